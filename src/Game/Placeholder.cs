@@ -1,0 +1,2 @@
+namespace PlaceholderGame;
+internal static class Placeholder { }

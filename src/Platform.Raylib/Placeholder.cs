@@ -1,0 +1,2 @@
+namespace PlaceholderPlatformRaylib;
+internal static class Placeholder { }

@@ -1,0 +1,2 @@
+namespace PlaceholderPlatform;
+internal static class Placeholder { }

@@ -1,0 +1,2 @@
+namespace PlaceholderRules;
+internal static class Placeholder { }

@@ -1,0 +1,2 @@
+namespace LevelGen;
+internal static class Program { public static int Main() => 0; }
