@@ -1,0 +1,13 @@
+namespace Zarn.Grisk;
+
+/// <summary>Diagnostic log of the rules; silent until a sink is installed (the game routes it to the engine log).</summary>
+public static class LogUtils
+{
+    /// <summary>Receives every log line; null discards them.</summary>
+    public static Action<string>? Sink { get; set; }
+
+    /// <summary>True when a sink listens, so callers can skip building text nobody reads.</summary>
+    public static bool IsEnabled => Sink != null;
+
+    public static void Log(string message) => Sink?.Invoke(message);
+}

@@ -1,2 +1,0 @@
-namespace PlaceholderRules;
-internal static class Placeholder { }

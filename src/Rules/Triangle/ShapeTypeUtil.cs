@@ -1,0 +1,34 @@
+namespace Zarn.Grisk.Triangle;
+
+/// <summary>The triangle board's catalogue: ten ids over seven seeds, so some pieces come up more often.</summary>
+public static class ShapeTypeUtil
+{
+    private const int TurnCount = 6;
+
+    public static readonly ShapeRotate shapeRotate = new();
+
+    public static int[,] GetRandomShape() => GetShape(MathUtils.Random(0, 10));
+
+    public static int[,] GetShape(int id)
+    {
+        switch (id)
+        {
+            case 1: shapeRotate.SetShape2(); break;
+            case 2:
+                // The full hexagon is the same in every turn.
+                shapeRotate.SetShape3();
+                return shapeRotate.GetRotateMatrix(0);
+            case 3: shapeRotate.SetShape4(); break;
+            case 4: shapeRotate.SetShape5(); break;
+            case 5:
+            case 7:
+            case 9: shapeRotate.SetShape6(); break;
+            case 8: shapeRotate.SetShape7(); break;
+            default: shapeRotate.SetShape1(); break;
+        }
+
+        return shapeRotate.GetRotateMatrix(GetRandomRotateTime(TurnCount));
+    }
+
+    public static int GetRandomRotateTime(int maxTime) => MathUtils.Random(0, maxTime);
+}
