@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Root;
+
+/// <summary>Typed preference values under hashed keys, encrypted and authenticated while cipher mode is on.</summary>
+/// <remarks>
+/// Keys are stored as an HMAC of the name, so the file does not reveal them. Each value carries its type
+/// and is bound to its key: in cipher mode as AES-CBC with a fresh IV followed by an HMAC-SHA256
+/// (encrypt-then-MAC), otherwise as readable text with the same MAC. Either form reads back in either
+/// mode, so switching the mode never loses data. An entry that fails its MAC, has another type or does
+/// not parse reads as the caller's default.
+/// </remarks>
+public static partial class EncryptedPrefs
+{
+    private const string CipherPrefix = "e1:";
+    private const string PlainPrefix = "p1:";
+    private const int MacLength = 32;
+    private const int IvLength = 16;
+
+    private static Keys? keys;
+
+    /// <summary>Whether values are written encrypted; reads accept both forms.</summary>
+    public static bool useEncryption { get; set; }
+
+    private sealed record Keys(byte[] Name, byte[] Cipher, byte[] Mac);
+
+    private static Keys Material => keys ??= Derive(AppSettings.Current);
+
+    /// <summary>Takes the store's key material from <paramref name="settings"/>.</summary>
+    public static void Configure(AppSettings settings) => keys = Derive(settings);
+
+    /// <summary>Switches cipher mode for the values written from now on.</summary>
+    public static void SetCipherMode(bool enabled) => useEncryption = enabled;
+
+    private static Keys Derive(AppSettings settings)
+    {
+        var master = Convert.FromHexString(settings.EncryptedPrefsKey);
+        byte[] Part(string label) => HKDF.DeriveKey(HashAlgorithmName.SHA256, master, 32, info: Encoding.UTF8.GetBytes(label));
+        return new Keys(Part("prefs-name"), Part("prefs-cipher"), Part("prefs-mac"));
+    }
+
+    public static int GetInt(string key, int def = 0) =>
+        Read(key, 'i') is { } s && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : def;
+
+    public static void SetInt(string key, int value) => Write(key, 'i', value.ToString(CultureInfo.InvariantCulture));
+
+    public static float GetFloat(string key, float def = 0f) =>
+        Read(key, 'f') is { } s && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : def;
+
+    public static void SetFloat(string key, float value) => Write(key, 'f', value.ToString("R", CultureInfo.InvariantCulture));
+
+    public static double GetDouble(string key, double def = 0d) =>
+        Read(key, 'd') is { } s && double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : def;
+
+    public static void SetDouble(string key, double value) => Write(key, 'd', value.ToString("R", CultureInfo.InvariantCulture));
+
+    public static bool GetBool(string key, bool def = false) => Read(key, 'b') switch
+    {
+        "1" => true,
+        "0" => false,
+        _ => def,
+    };
+
+    public static void SetBool(string key, bool value) => Write(key, 'b', value ? "1" : "0");
+
+    public static string GetString(string key, string def = "") => Read(key, 's') ?? def;
+
+    public static void SetString(string key, string value) => Write(key, 's', value ?? "");
+
+    /// <summary>True when a readable entry of any type is stored under the key.</summary>
+    public static bool HasKey(string key) => Open(StoreKey(key)) is not null;
+
+    public static void DeleteKey(string key) => PrefsAccess.DeleteKey(StoreKey(key));
+
+    /// <summary>Deletes every preference, this store's and the plain ones alike (the engine store cannot list keys).</summary>
+    public static void DeleteAll() => PrefsAccess.DeleteAll();
+
+    public static void Save() => PrefsAccess.Save();
+
+    internal static string StoreKey(string key) =>
+        "ep_" + Convert.ToHexStringLower(HMACSHA256.HashData(Material.Name, Encoding.UTF8.GetBytes(key)));
+
+    private static void Write(string key, char type, string text)
+    {
+        var storeKey = StoreKey(key);
+        var body = Encoding.UTF8.GetBytes(type + ":" + text);
+        PrefsAccess.SetString(storeKey, useEncryption ? Seal(storeKey, body) : SealPlain(storeKey, body));
+    }
+
+    private static string? Read(string key, char type)
+    {
+        var body = Open(StoreKey(key));
+        return body is { Length: >= 2 } && body[0] == type && body[1] == ':' ? body[2..] : null;
+    }
+}

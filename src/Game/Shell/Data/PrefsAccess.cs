@@ -1,0 +1,27 @@
+using Platform;
+
+namespace Root;
+
+/// <summary>The engine preference store as the shell's stores use it; one seam for all of them.</summary>
+internal static class PrefsAccess
+{
+    public static string GetString(string key, string def) => PlayerPrefs.GetString(key, def);
+
+    public static void SetString(string key, string value) => PlayerPrefs.SetString(key, value);
+
+    public static int GetInt(string key, int def) => PlayerPrefs.GetInt(key, def);
+
+    public static void SetInt(string key, int value) => PlayerPrefs.SetInt(key, value);
+
+    public static float GetFloat(string key, float def) => PlayerPrefs.GetFloat(key, def);
+
+    public static void SetFloat(string key, float value) => PlayerPrefs.SetFloat(key, value);
+
+    public static bool HasKey(string key) => PlayerPrefs.HasKey(key);
+
+    public static void DeleteKey(string key) => PlayerPrefs.DeleteKey(key);
+
+    public static void DeleteAll() => PlayerPrefs.DeleteAll();
+
+    public static void Save() => PlayerPrefs.Save();
+}

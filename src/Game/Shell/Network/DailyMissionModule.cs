@@ -1,0 +1,151 @@
+namespace Root;
+
+/// <summary>Daily missions whose progress resets once a day, at the change hour.</summary>
+public sealed class DailyMissionModule : IDailyMissionService
+{
+    private readonly string m_SaveKey;
+    private readonly string m_LastDayKey;
+    private readonly int m_HourChangeDay;
+    private readonly IDataService m_Data;
+    private readonly IDeviceClock clock;
+    private DateTime? m_LastDay;
+    private readonly Dictionary<string, DailyMissionConfig> m_Configs = new();
+    private Dictionary<string, MissionData> m_MissionData = new();
+
+    public DailyMissionModule(string saveKey, string lastDayKey, int hourChangeDay, IDataService data)
+        : this(saveKey, lastDayKey, hourChangeDay, data, DeviceClock.System)
+    {
+    }
+
+    public DailyMissionModule(string saveKey, string lastDayKey, int hourChangeDay, IDataService data, IDeviceClock clock)
+    {
+        m_SaveKey = saveKey;
+        m_LastDayKey = lastDayKey;
+        m_HourChangeDay = hourChangeDay;
+        m_Data = data;
+        this.clock = clock;
+    }
+
+    public void SetConfig(DailyMissionConfig[] configs)
+    {
+        foreach (var config in configs)
+            m_Configs[config.KeyName] = config;
+        var stored = m_Data.GetObject<Dictionary<string, MissionData>?>(m_SaveKey, null);
+        if (stored is null)
+            SetEmptyMissionData();
+        else
+            m_MissionData = stored;
+    }
+
+    private void SetEmptyMissionData()
+    {
+        m_MissionData = m_Configs.Keys.ToDictionary(k => k, k => new MissionData { KeyName = k });
+        m_Data.SetObject(m_SaveKey, m_MissionData);
+    }
+
+    private void CheckNewDay()
+    {
+        var now = clock.Now;
+        m_LastDay ??= m_Data.GetObject(m_LastDayKey, now);
+        // The whole date is compared: the same day of the year a year later is a new day too.
+        if (m_LastDay.Value.Date != now.Date && now.Hour >= m_HourChangeDay)
+        {
+            SetEmptyMissionData();
+            m_LastDay = now;
+            m_Data.SetObject(m_LastDayKey, now);
+        }
+    }
+
+    // A registered mission that has no stored progress yet (added by a later config) starts at zero.
+    private MissionData? Mission(string key)
+    {
+        if (m_MissionData.TryGetValue(key, out var data))
+            return data;
+        if (!m_Configs.ContainsKey(key))
+        {
+            ShellLog.Warning("Unknown daily mission: " + key);
+            return null;
+        }
+        data = new MissionData { KeyName = key };
+        m_MissionData[key] = data;
+        return data;
+    }
+
+    private DailyMissionConfig? Config(string key)
+    {
+        if (m_Configs.TryGetValue(key, out var config))
+            return config;
+        ShellLog.Warning("Unknown daily mission: " + key);
+        return null;
+    }
+
+    private void Progress(string key, Func<int, int> change)
+    {
+        CheckNewDay();
+        if (Mission(key) is not { } mission)
+            return;
+        mission.Value = change(mission.Value);
+        mission.IsDone = m_Configs.TryGetValue(key, out var c) && mission.Value >= c.ConditionValue;
+    }
+
+    public void AddValue(string key, int value) => Progress(key, v => v + value);
+
+    public void SetValue(string key, int value) => Progress(key, _ => value);
+
+    public void SetValueIfHigher(string key, int value) => Progress(key, v => Math.Max(v, value));
+
+    public int GetValue(string key)
+    {
+        CheckNewDay();
+        return Mission(key)?.Value ?? 0;
+    }
+
+    public int GetConditionValue(string key)
+    {
+        CheckNewDay();
+        return Config(key)?.ConditionValue ?? 0;
+    }
+
+    public bool IsProgressDone(string key)
+    {
+        CheckNewDay();
+        return Mission(key) is { } m && Config(key) is { } c && m.Value >= c.ConditionValue;
+    }
+
+    public bool IsClaimedReward(string key)
+    {
+        CheckNewDay();
+        return Mission(key)?.IsClaimed ?? false;
+    }
+
+    public bool IsRewardUnClaim(string key) => IsProgressDone(key) && !IsClaimedReward(key);
+
+    public void ClaimReward(string key)
+    {
+        CheckNewDay();
+        if (Mission(key) is { } mission)
+            mission.IsClaimed = true;
+    }
+
+    public int GetReward(string key) => Config(key)?.RewardEarn ?? 0;
+
+    public int GetSkipCost(string key) => Config(key)?.SkipCost ?? 0;
+
+    public bool IsCanSkip(string key) => Config(key)?.IsCanSkip ?? false;
+
+    /// <summary>Whole seconds until the next reset at the change hour.</summary>
+    public uint GetSecondsRemainTime()
+    {
+        var now = clock.Now;
+        var next = now.Date.AddHours(m_HourChangeDay);
+        if (now.Hour >= m_HourChangeDay)
+            next = next.AddDays(1);
+        return (uint)Math.Max(0, (next - now).TotalSeconds);
+    }
+
+    public void SaveData()
+    {
+        m_Data.SetObject(m_SaveKey, m_MissionData);
+        m_Data.Save();
+    }
+}
