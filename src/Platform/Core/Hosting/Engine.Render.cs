@@ -1,0 +1,119 @@
+using System.Runtime.InteropServices;
+
+namespace Platform;
+
+public sealed partial class Engine
+{
+    private readonly List<Renderer> worldRenderers = new(256);
+    private readonly List<ScreenRenderer> screenRenderers = new(16);
+    private readonly List<Camera> cameras = new(2);
+    private int orderCounter;
+
+    // Cached delegates: sorting a span with them allocates nothing, unlike List.Sort with a comparer.
+    private static readonly Comparison<Renderer> worldOrder = CompareWorld;
+    private static readonly Comparison<ScreenRenderer> screenOrder = CompareScreen;
+
+    internal Camera? FindMainCamera()
+    {
+        cameras.Clear();
+        CollectCameras(activeScene);
+        CollectCameras(keptScene);
+        Camera? first = null;
+        foreach (var cam in cameras)
+        {
+            if (cam.CompareTag("MainCamera"))
+                return cam;
+            first ??= cam;
+        }
+        return first;
+    }
+
+    private void CollectCameras(Scene scene)
+    {
+        foreach (var root in scene.roots)
+            CollectCameras(root);
+    }
+
+    private void CollectCameras(GameObject go)
+    {
+        if (!go.activeInHierarchy)
+            return;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Camera { enabled: true, isDestroyed: false } cam)
+                cameras.Add(cam);
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            CollectCameras(children[i].gameObject);
+    }
+
+    /// <summary>Builds the draw list: world renderers through the main camera, then screen renderers.</summary>
+    internal void Render()
+    {
+        DrawList.Clear();
+        DrawList.width = ScreenWidth;
+        DrawList.height = ScreenHeight;
+        worldRenderers.Clear();
+        screenRenderers.Clear();
+        orderCounter = 0;
+        foreach (var root in activeScene.roots)
+            CollectRenderers(root);
+        foreach (var root in keptScene.roots)
+            CollectRenderers(root);
+
+        var cam = FindMainCamera();
+        DrawList.clearColor = cam?.backgroundColor ?? Color.black;
+        if (cam is not null)
+        {
+            CollectionsMarshal.AsSpan(worldRenderers).Sort(worldOrder);
+            for (int i = 0; i < worldRenderers.Count; i++)
+                Guard(worldRenderers[i], (DrawList, cam), static (r, a) => r.Render(a.Item1, a.Item2));
+        }
+        DrawList.CloseClips();
+        CollectionsMarshal.AsSpan(screenRenderers).Sort(screenOrder);
+        for (int i = 0; i < screenRenderers.Count; i++)
+        {
+            Guard(screenRenderers[i], DrawList, static (r, l) => r.Render(l));
+            DrawList.CloseClips();
+        }
+    }
+
+    private void CollectRenderers(GameObject go)
+    {
+        if (!go.activeInHierarchy)
+            return;
+        go.hierarchyOrder = orderCounter++;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c is Renderer { enabled: true, isDestroyed: false } r)
+            {
+                r.drawOrder = orderCounter++;
+                worldRenderers.Add(r);
+            }
+            else if (c is ScreenRenderer { enabled: true, isDestroyed: false } s)
+            {
+                s.drawOrder = orderCounter++;
+                screenRenderers.Add(s);
+            }
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            CollectRenderers(children[i].gameObject);
+    }
+
+    private static int CompareWorld(Renderer x, Renderer y)
+    {
+        int c = x.sortingOrder.CompareTo(y.sortingOrder);
+        return c != 0 ? c : x.drawOrder.CompareTo(y.drawOrder);
+    }
+
+    private static int CompareScreen(ScreenRenderer x, ScreenRenderer y)
+    {
+        int c = x.sortingOrder.CompareTo(y.sortingOrder);
+        return c != 0 ? c : x.drawOrder.CompareTo(y.drawOrder);
+    }
+}

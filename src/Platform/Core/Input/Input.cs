@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>Input of the current frame. The mouse is the first touch; <see cref="KeyCode.Escape"/> is the device back key.</summary>
+public static class Input
+{
+    private static InputState State => Engine.Require().Input;
+
+    /// <summary>Pointer position in screen points (origin lower left, y up).</summary>
+    public static Vector3 mousePosition => new(State.pointerPosition, 0f);
+
+    public static Vector2 mouseScrollDelta => State.scrollDelta;
+
+    public static bool GetMouseButtonDown(int button) => State.GetButtonDown(button);
+
+    public static bool GetMouseButton(int button) => State.GetButton(button);
+
+    public static bool GetMouseButtonUp(int button) => State.GetButtonUp(button);
+
+    public static int touchCount => State.touchCount;
+
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+
+    public static bool touchSupported => true;
+
+    public static bool multiTouchEnabled { get; set; }
+
+    public static bool anyKeyDown => State.anyKeyDown;
+
+    public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
+
+    public static bool GetKey(KeyCode key) => State.GetKey(key);
+
+    public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
+}

@@ -1,0 +1,6 @@
+namespace Platform;
+
+/// <summary>Base of the waits a timed task can yield.</summary>
+public abstract class YieldInstruction
+{
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Platform.Physics2D;
+
+/// <summary>
+/// A 2D collision shape on an object. It joins the body of the nearest <see cref="Rigidbody2D"/> on
+/// its object or an ancestor (several colliders on one body make a compound shape); without one it
+/// is a static collider that follows its transform. A trigger reports overlaps and never pushes.
+/// </summary>
+public abstract class Collider2D : Behaviour
+{
+    private static int nextColliderId;
+    private bool trigger;
+    private Vector2 shapeOffset;
+
+    internal readonly int colliderId = Interlocked.Increment(ref nextColliderId);
+    internal readonly List<Fixture> fixtures = new(1);
+    internal Body? staticBody;
+    internal Rigidbody2D? host;
+    internal Body? hostBody;
+    internal int shapeVersion = 1;
+    internal int builtVersion;
+    internal Vector3 builtScale;
+    internal Vector2 builtRelPos;
+    internal float builtRelAngle;
+    internal int builtGlobalVersion;
+
+    protected Collider2D()
+    {
+        var engine = Engine.Current;
+        PhysicsModule2D.Of(engine)?.Register(this);
+        // Colliders hear presses through the pointer router, so it must run even in scenes without UI.
+        Platform.UI.EventSystem.Of(engine);
+    }
+
+    /// <summary>A trigger reports overlaps (trigger-enter) and lets things pass.</summary>
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            if (trigger == value)
+                return;
+            trigger = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Shift of the shape from the object's origin, in local units.</summary>
+    public Vector2 offset
+    {
+        get => shapeOffset;
+        set
+        {
+            shapeOffset = value;
+            Changed();
+        }
+    }
+
+    /// <summary>The body this collider belongs to: the nearest one on its object or an ancestor, or null.</summary>
+    public Rigidbody2D? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody2D>();
+
+    /// <summary>The world-space box around the shape as the transform places it now (depth is the transform's z).</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var t = transform;
+            float z = t.position.Z;
+            bool any = false;
+            Vector2 lo = default, hi = default;
+            for (int p = 0; p < PathCount; p++)
+            {
+                int n = GetPathPointCount(p);
+                for (int i = 0; i < n; i++)
+                {
+                    var l = GetPathPoint(p, i) + shapeOffset;
+                    var w = t.TransformPoint(new Vector3(l, 0f));
+                    var v = new Vector2(w.X, w.Y);
+                    lo = any ? Vector2.Min(lo, v) : v;
+                    hi = any ? Vector2.Max(hi, v) : v;
+                    any = true;
+                }
+            }
+            if (!any)
+                return new Bounds(new Vector3(t.position.X, t.position.Y, z), Vector3.Zero);
+            var b = default(Bounds);
+            b.SetMinMax(new Vector3(lo, z), new Vector3(hi, z));
+            return b;
+        }
+    }
+
+    /// <summary>True when the world point lies inside the shape as the transform places it now.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        var l3 = transform.InverseTransformPoint(new Vector3(point, 0f));
+        var l = new Vector2(l3.X, l3.Y) - shapeOffset;
+        for (int p = 0; p < PathCount; p++)
+        {
+            if (InsidePath(p, l))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Number of outlines of the shape.</summary>
+    internal abstract int PathCount { get; }
+
+    internal abstract int GetPathPointCount(int path);
+
+    /// <summary>A point of an outline in local units, before the offset.</summary>
+    internal abstract Vector2 GetPathPoint(int path, int index);
+
+    /// <summary>Rebuilds the body shapes on the next physics step.</summary>
+    protected void Changed() => shapeVersion++;
+
+    internal bool IsLive => !isDestroyed && isActiveAndEnabled;
+
+    private bool InsidePath(int path, Vector2 p)
+    {
+        int n = GetPathPointCount(path);
+        bool inside = false;
+        for (int i = 0, j = n - 1; i < n; j = i++)
+        {
+            var a = GetPathPoint(path, i);
+            var b = GetPathPoint(path, j);
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
+                inside = !inside;
+        }
+        return inside;
+    }
+}

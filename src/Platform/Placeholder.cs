@@ -1,2 +1,0 @@
-namespace PlaceholderPlatform;
-internal static class Placeholder { }
