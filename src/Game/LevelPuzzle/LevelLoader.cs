@@ -1,0 +1,111 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
+using Platform;
+
+namespace Brontal;
+
+/// <summary>Loads level resources "Levels/World_w/Level_l" from the content folder next to the executable.</summary>
+/// <remarks>
+/// Both texts are parsed once here, so a bad level is refused when it is opened (with the entry at
+/// fault in the message) instead of failing half-way through building the board.
+/// </remarks>
+public static class LevelLoader
+{
+    private static string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Folder that holds "Levels/"; the build copies the shipped content next to the executable.</summary>
+    public static string ContentRoot
+    {
+        get => contentRoot;
+        set => contentRoot = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The resource path of a level, e.g. Levels/World_1/Level_7.</summary>
+    public static string ResourcePath(int world, int level) => $"Levels/World_{world}/Level_{level}";
+
+    /// <summary>The file that holds a level resource under <paramref name="root"/>.</summary>
+    public static string FilePath(string root, int world, int level) =>
+        Path.Combine(root, "Levels", $"World_{world}", $"Level_{level}.json");
+
+    /// <summary>The level, or a <see cref="LevelLoadException"/> naming the level and the bad entry.</summary>
+    public static GameLevel Load(int world, int level) => Load(contentRoot, world, level);
+
+    /// <summary>The level from the content folder <paramref name="root"/>.</summary>
+    public static GameLevel Load(string root, int world, int level)
+    {
+        var path = ResourcePath(world, level);
+        string text;
+        try
+        {
+            text = File.ReadAllText(FilePath(root, world, level));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelLoadException(path, "the level file is missing or unreadable", e);
+        }
+        return Parse(path, text);
+    }
+
+    /// <summary>
+    /// Like <see cref="Load(int, int)"/>, but a failure is logged and handed back as text, so the caller can
+    /// show the level as unavailable and the game goes on.
+    /// </summary>
+    public static bool TryLoad(int world, int level, [NotNullWhen(true)] out GameLevel? gameLevel, out string error) =>
+        TryLoad(contentRoot, world, level, out gameLevel, out error);
+
+    /// <summary>Like <see cref="Load(string, int, int)"/>, but reports a failure as text.</summary>
+    public static bool TryLoad(string root, int world, int level, [NotNullWhen(true)] out GameLevel? gameLevel, out string error)
+    {
+        try
+        {
+            gameLevel = Load(root, world, level);
+            error = "";
+            return true;
+        }
+        catch (LevelLoadException e)
+        {
+            gameLevel = null;
+            error = e.Message;
+            Debug.LogError(error);
+            return false;
+        }
+    }
+
+    /// <summary>Reads the JSON text of a level resource and checks both level texts.</summary>
+    public static GameLevel Parse(string resourcePath, string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        GameLevel level;
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new LevelLoadException(resourcePath, "the level file is not a JSON object");
+            level = new GameLevel(
+                ReadString(doc.RootElement, LevelParser.PositionsField, resourcePath),
+                ReadString(doc.RootElement, LevelParser.PiecesField, resourcePath));
+        }
+        catch (JsonException e)
+        {
+            throw new LevelLoadException(resourcePath, "the level file is not valid JSON: " + e.Message, e);
+        }
+
+        try
+        {
+            level.ParseBoard();
+            level.ParsePieces();
+        }
+        catch (LevelFormatException e)
+        {
+            throw new LevelLoadException(resourcePath, e.Message, e);
+        }
+        return level;
+    }
+
+    private static string ReadString(JsonElement root, string name, string resourcePath)
+    {
+        if (!root.TryGetProperty(name, out var member) || member.ValueKind != JsonValueKind.String)
+            throw new LevelLoadException(resourcePath, $"the member \"{name}\" is missing or not a string");
+        return member.GetString()!;
+    }
+}

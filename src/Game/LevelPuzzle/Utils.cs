@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Numerics;
+using Root;
+
+namespace Brontal;
+
+/// <summary>Per-level progress in the encrypting preference store, and the cell text of saved placements.</summary>
+public static class Utils
+{
+    /// <summary>The saved placement of the last completion; empty when the level was never completed.</summary>
+    public static string GetLevelData(int world, int level) => EncryptedPrefs.GetString(Key("level_data_", world, level), "");
+
+    public static void SetLevelData(int world, int level, string text) =>
+        EncryptedPrefs.SetString(Key("level_data_", world, level), text);
+
+    /// <summary>Reads a saved board position "col,row"; text that is not two whole numbers throws <see cref="FormatException"/>.</summary>
+    public static Vector2 ConvertToVector2(string text) =>
+        TryConvertToVector2(text, out var cell)
+            ? cell
+            : throw new FormatException($"\"{text}\" is not a board position col,row");
+
+    /// <summary>Reads a saved board position; false for text that is not two whole numbers joined by ",".</summary>
+    public static bool TryConvertToVector2(string? text, out Vector2 cell)
+    {
+        cell = default;
+        return text is not null && LevelParser.TryParseCell(text, out cell);
+    }
+
+    /// <summary>The cell as col,row in plain decimal numbers (a whole number has no fractional part).</summary>
+    public static string ConvertToString(Vector2 cell) =>
+        cell.X.ToString(CultureInfo.InvariantCulture) + "," + cell.Y.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Counts one more opening or move of the level; a statistic that only grows.</summary>
+    public static void IncreaseNumMoves(int world, int level)
+    {
+        var key = Key("num_move_", world, level);
+        EncryptedPrefs.SetInt(key, EncryptedPrefs.GetInt(key, 0) + 1);
+    }
+
+    public static int GetNumMoves(int world, int level) => EncryptedPrefs.GetInt(Key("num_move_", world, level), 0);
+
+    /// <summary>Whether the one-time gift of the level has been given.</summary>
+    public static bool IsGiftReceived(int world, int level) => EncryptedPrefs.GetBool(Key("received_gift_", world, level), false);
+
+    public static void ReceiveGift(int world, int level) => EncryptedPrefs.SetBool(Key("received_gift_", world, level), true);
+
+    /// <summary>True only inside the level authoring tool, which the game never runs.</summary>
+    public static bool IsMakingLevel() => false;
+
+    private static string Key(string prefix, int world, int level) =>
+        prefix + world.ToString(CultureInfo.InvariantCulture) + "_" + level.ToString(CultureInfo.InvariantCulture);
+}
