@@ -51,8 +51,12 @@ public sealed partial class PhysicsModule2D : IEngineModule
     /// </summary>
     public float baumgarteTOIScale { get; set; } = 0.75f;
 
-    /// <summary>Sweeps fast bodies against static ones so they cannot tunnel through.</summary>
-    public bool continuousPhysics { get; set; } = true;
+    /// <summary>
+    /// Sweeps moving bodies against static ones so a very fast one cannot pass through. Off by default:
+    /// with the sub-steps a half-unit shape would need over 100 units per second to skip a wall, and
+    /// the sweep allocates on every step while bodies touch static ground.
+    /// </summary>
+    public bool continuousPhysics { get; set; }
 
     public int velocityIterations { get; set; } = 8;
 

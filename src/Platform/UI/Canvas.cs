@@ -28,6 +28,9 @@ public sealed partial class Canvas : ScreenRenderer
     /// <summary>0 scales with the screen's width, 1 with its height, values between blend the two.</summary>
     public float matchWidthOrHeight { get; set; }
 
+    /// <summary>Name of the sorting layer; kept for scripts that set it, drawing uses the sorting order.</summary>
+    public string sortingLayerName { get; set; } = "Default";
+
     /// <summary>A nested canvas that overrides sorting is drawn on its own, by its own sorting order.</summary>
     public bool overrideSorting { get; set; }
 

@@ -18,13 +18,6 @@ public sealed partial class RectTransform : Transform
     private Vector2 cachedRef;
     private Vector3 cachedLocal = new(float.NaN);
 
-    /// <summary>Which side of the rectangle a size is measured along.</summary>
-    public enum Axis
-    {
-        Horizontal = 0,
-        Vertical = 1,
-    }
-
     public Vector2 anchorMin
     {
         get => minAnchor;

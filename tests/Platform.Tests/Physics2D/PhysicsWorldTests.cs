@@ -168,13 +168,75 @@ public sealed class PhysicsWorldTests : IDisposable
     }
 
     [Fact]
-    public void Resting_tower_steps_allocate_nothing()
+    public void Resting_and_toppling_tower_steps_allocate_nothing_once_the_solver_is_sized()
     {
-        TowerScene.Build(columns: 5, rows: 30);
-        host.Step(400);
+        var boxes = TowerScene.Build(columns: 5, rows: 30);
+        host.Step(600);
+        Knock(boxes, row: 10, speed: 3f);
+        host.Step(600);
+
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(300);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
-        Assert.True(perFrame == 0, $"{perFrame} bytes per frame");
+        long resting = GC.GetAllocatedBytesForCurrentThread() - before;
+        Knock(boxes, row: 4, speed: -3f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(300);
+        long toppling = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(resting == 0 && toppling == 0, $"{resting} bytes at rest, {toppling} while toppling, over 300 frames");
+    }
+
+    private static void Knock(List<GameObject> boxes, int row, float speed)
+    {
+        for (int i = row * 5; i < row * 5 + 5; i++)
+            boxes[i].GetComponent<Rigidbody2D>()!.velocity = new Vector2(speed, 0f);
+    }
+
+    [Fact]
+    public void Parked_body_leaves_the_world_and_comes_back_where_its_transform_was_put()
+    {
+        Physics.gravity = new Vector2(0f, -12f);
+        Box("Ground", new Vector2(0f, -0.5f), new Vector2(10f, 1f), null);
+        var zone = Box("Zone", new Vector2(3f, 1f), new Vector2(1f, 1f), null, trigger: true);
+        var onZone = zone.AddComponent<Recorder>();
+        var box = Box("Box", new Vector2(0f, 0.25f), new Vector2(0.5f, 0.5f), RigidbodyType2D.Dynamic);
+        host.Step(20);
+
+        box.SetActive(false);
+        box.transform.position = new Vector3(3f, 1f, 0f);
+        host.Step(20);
+        Assert.Empty(onZone.Triggers);
+        Assert.Equal(1f, box.transform.position.Y, 4);
+
+        box.SetActive(true);
+        host.StepSeconds(1f);
+        Assert.Equal(new[] { "Box" }, onZone.Triggers);
+        Assert.InRange(box.transform.position.Y, 0.23f, 0.27f);
+        Assert.Equal(3f, box.transform.position.X, 2);
+    }
+
+    [Fact]
+    public void Child_colliders_of_one_body_make_a_compound_shape_that_falls_as_one()
+    {
+        Physics.gravity = new Vector2(0f, -12f);
+        Box("Ground", new Vector2(0f, -50.5f), new Vector2(10f, 1f), null);
+        var body = new GameObject("Shape");
+        body.transform.position = new Vector3(0f, -48f, 0f);
+        body.AddComponent<Rigidbody2D>();
+        var parts = new List<BoxCollider2D>();
+        foreach (var at in new[] { new Vector2(-0.25f, 0f), new Vector2(0.25f, 0f) })
+        {
+            var part = new GameObject("Part");
+            part.transform.SetParent(body.transform, false);
+            part.transform.localPosition = new Vector3(at, 0f);
+            var box = part.AddComponent<BoxCollider2D>();
+            box.size = new Vector2(0.5f, 0.5f);
+            parts.Add(box);
+        }
+        host.StepSeconds(2f);
+        Assert.InRange(body.transform.position.Y, -49.77f, -49.73f);
+        Assert.All(parts, p => Assert.Same(body.GetComponent<Rigidbody2D>(), p.attachedRigidbody));
+        Assert.InRange(Mathf.DeltaAngle(0f, body.transform.eulerAngles.Z), -0.5f, 0.5f);
+        Assert.True(parts[1].OverlapPoint(new Vector2(0.4f, -49.75f)));
     }
 }

@@ -67,6 +67,7 @@ public sealed class CanvasLayoutTests : IDisposable
     {
         var canvas = UIScene.MakeCanvas();
         var rt = UIScene.Rect("Piece", canvas.transform, new Vector2(30f, 40f), new Vector2(10f, 10f));
+        host.Step();
         rt.localPosition += new Vector3(5f, -5f, 0f);
         Assert.Equal(new Vector2(35f, 35f), rt.anchoredPosition);
         rt.position = new Vector3(270f, 480f, 0f);

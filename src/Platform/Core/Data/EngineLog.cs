@@ -5,13 +5,13 @@ namespace Platform;
 
 /// <summary>
 /// The engine log: each line goes to standard error (when asked) and to "hextrio.log" in the data folder.
-/// The file rotates when it passes <see cref="MaxFileBytes"/>: the current file becomes "hextrio.1.log",
+/// The file rotates when it passes <see cref="MaxFileBytes"/> (1 MB unless set): the current file becomes "hextrio.1.log",
 /// older copies move up and the oldest beyond <see cref="KeptFiles"/> is dropped.
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
     public const string FileName = "hextrio.log";
-    public const long MaxFileBytes = 1024 * 1024;
+    public const long DefaultMaxFileBytes = 1024 * 1024;
     public const int KeptFiles = 3;
 
     private readonly string? folder;
@@ -19,11 +19,14 @@ public sealed class EngineLog : IDisposable
     private StreamWriter? file;
     private bool fileFailed;
 
-    public EngineLog(string? folder, bool toStandardError)
+    public EngineLog(string? folder, bool toStandardError, long maxFileBytes = DefaultMaxFileBytes)
     {
         this.folder = folder;
         this.toStandardError = toStandardError;
+        MaxFileBytes = Math.Max(1, maxFileBytes);
     }
+
+    public long MaxFileBytes { get; }
 
     /// <summary>Every line written, for hosts and tests that want to watch the log.</summary>
     public event Action<LogLevel, string>? LineWritten;

@@ -75,14 +75,19 @@ public sealed class TextLayout
         for (int i = start; i < end; i++)
         {
             char c = t[i];
-            if (c == ' ')
-            {
-                lastBreak = i;
-                widthAtBreak = width;
-            }
             float adv = f.GetAdvance(c, size);
             if (width + adv > maxWidth && i > lineStart)
             {
+                if (c == ' ')
+                {
+                    // The overflowing space itself is the break; it is not drawn at either line's edge.
+                    lines.Add(new TextLine(lineStart, i - lineStart, width));
+                    widest = MathF.Max(widest, width);
+                    lineStart = i + 1;
+                    width = 0f;
+                    lastBreak = -1;
+                    continue;
+                }
                 if (lastBreak > lineStart)
                 {
                     lines.Add(new TextLine(lineStart, lastBreak - lineStart, widthAtBreak));
@@ -98,6 +103,11 @@ public sealed class TextLayout
                     width = 0f;
                 }
                 lastBreak = -1;
+            }
+            if (c == ' ')
+            {
+                lastBreak = i;
+                widthAtBreak = width;
             }
             width += adv;
         }

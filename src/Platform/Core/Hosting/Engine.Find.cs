@@ -36,9 +36,35 @@ public sealed partial class Engine
 
     internal GameObject? FindByTag(string tag)
     {
-        var results = new List<GameObject>();
-        FindAllByTag(tag, results);
-        return results.Count > 0 ? results[0] : null;
+        foreach (var root in activeScene.roots)
+        {
+            var hit = FirstTagged(root, tag);
+            if (hit is not null)
+                return hit;
+        }
+        foreach (var root in keptScene.roots)
+        {
+            var hit = FirstTagged(root, tag);
+            if (hit is not null)
+                return hit;
+        }
+        return null;
+    }
+
+    private static GameObject? FirstTagged(GameObject go, string tag)
+    {
+        if (!go.activeInHierarchy)
+            return null;
+        if (go.CompareTag(tag))
+            return go;
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var hit = FirstTagged(children[i].gameObject, tag);
+            if (hit is not null)
+                return hit;
+        }
+        return null;
     }
 
     internal void FindAllByTag(string tag, List<GameObject> results)
@@ -67,9 +93,36 @@ public sealed partial class Engine
 
     internal T? FindComponent<T>(bool includeInactive) where T : class
     {
-        var results = new List<T>();
-        FindComponents(results, includeInactive);
-        return results.Count > 0 ? results[0] : null;
+        foreach (var root in activeScene.roots)
+        {
+            var hit = FirstComponent<T>(root, includeInactive);
+            if (hit is not null)
+                return hit;
+        }
+        foreach (var root in keptScene.roots)
+        {
+            var hit = FirstComponent<T>(root, includeInactive);
+            if (hit is not null)
+                return hit;
+        }
+        return null;
+    }
+
+    private static T? FirstComponent<T>(GameObject go, bool includeInactive) where T : class
+    {
+        if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy))
+            return null;
+        var own = go.GetComponent<T>();
+        if (own is not null)
+            return own;
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var hit = FirstComponent<T>(children[i].gameObject, includeInactive);
+            if (hit is not null)
+                return hit;
+        }
+        return null;
     }
 
     internal void FindComponents<T>(List<T> results, bool includeInactive) where T : class

@@ -25,7 +25,7 @@ public sealed partial class Engine
             Guard(modules[i], 0, static (m, _) => m.OnEarlyUpdate());
 
         int count = scripts.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && i < scripts.Count; i++)
         {
             var s = scripts[i];
             if (!s.started && s.isActiveAndEnabled)
@@ -37,7 +37,7 @@ public sealed partial class Engine
 
         RunFixedSteps(count);
 
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && i < scripts.Count; i++)
         {
             var s = scripts[i];
             if (s.started && s.isActiveAndEnabled)

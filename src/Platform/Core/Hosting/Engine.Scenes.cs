@@ -56,7 +56,6 @@ public sealed partial class Engine
                 DestroyObject(old.roots[i]);
         }
         old.isLoaded = false;
-        scripts.RemoveAll(static s => s.isDestroyed);
         for (int i = 0; i < modules.Count; i++)
             Guard(modules[i], old, static (m, s) => m.OnSceneUnloaded(s));
         InvokeSceneEvent(sceneUnloaded, old);

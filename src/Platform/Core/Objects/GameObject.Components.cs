@@ -16,6 +16,7 @@ public sealed partial class GameObject
 
     public bool TryGetComponent<T>(out T component) where T : class
     {
+        // Callers test the result before using the component, as with Dictionary.TryGetValue before annotations.
         var found = GetComponent<T>();
         component = found!;
         return found is not null;

@@ -1,2 +1,0 @@
-namespace PlaceholderPlatformRaylib;
-internal static class Placeholder { }

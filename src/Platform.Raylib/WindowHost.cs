@@ -1,0 +1,223 @@
+using System.Numerics;
+using Platform.RaylibBackend.Audio;
+using RL = Raylib_cs;
+
+namespace Platform.RaylibBackend;
+
+/// <summary>
+/// Runs an engine in a resizable Raylib window: content kept at 9:16 and letterboxed, 4x multisampling,
+/// the mouse as the first touch, Escape as the back key, focus loss or minimising as application pause,
+/// F11 for full screen, and closing the window as application quit (quit notifications run and the
+/// preferences are saved before the window goes). The window's size and position are remembered.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const float ContentAspect = 9f / 16f;
+
+    private readonly Engine engine;
+    private readonly WindowOptions options;
+    private readonly RaylibRenderer renderer = new();
+    private RaylibFont? font;
+    private bool open;
+    private bool hadFocus;
+    private int appliedFps = int.MinValue;
+
+    private WindowHost(Engine engine, WindowOptions options)
+    {
+        this.engine = engine;
+        this.options = options;
+    }
+
+    /// <summary>True when a display looks reachable (on Linux: DISPLAY or WAYLAND_DISPLAY is set).</summary>
+    public static bool DisplayAvailable(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux())
+            return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return true;
+        reason = "no display found (DISPLAY is not set)";
+        return false;
+    }
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with a one-line reason when it cannot.</summary>
+    public static WindowHost Open(Engine engine, WindowOptions options)
+    {
+        if (!DisplayAvailable(out var reason))
+            throw new InvalidOperationException(reason);
+        var host = new WindowHost(engine, options);
+        host.OpenWindow();
+        return host;
+    }
+
+    /// <summary>The engine's content size in pixels.</summary>
+    public (int Width, int Height) ContentSize => (renderer.ContentWidth, renderer.ContentHeight);
+
+    private void OpenWindow()
+    {
+        var remembered = options.SizeGiven ? null : WindowState.Load(engine.DataPath);
+        int w = remembered?.Width ?? options.Width, h = remembered?.Height ?? options.Height;
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint);
+        RL.Raylib.InitWindow(w, h, options.Title);
+        if (!RL.Raylib.IsWindowReady())
+            throw new InvalidOperationException("the window could not be opened (no usable display or OpenGL)");
+        open = true;
+        RL.Raylib.SetWindowMinSize(90, 160);
+        if (remembered is not null)
+            PlaceRemembered(remembered);
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        font = RaylibFont.Load(engine.Log);
+        engine.DefaultFont = font;
+        renderer.FallbackFont = font;
+        if (options.Sound)
+            RaylibAudioDevice.InstallInto(engine);
+        engine.Backend = renderer;
+        UpdateLayout();
+    }
+
+    /// <summary>Puts the window where it was last time, unless that place is off the current monitor.</summary>
+    private static void PlaceRemembered(WindowState state)
+    {
+        int monitor = RL.Raylib.GetCurrentMonitor();
+        int mw = RL.Raylib.GetMonitorWidth(monitor), mh = RL.Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0)
+            return;
+        if (state.Width > mw || state.Height > mh)
+        {
+            var (_, _, w, h) = FitContent(mw, mh);
+            RL.Raylib.SetWindowSize(w, h);
+            return;
+        }
+        var origin = RL.Raylib.GetMonitorPosition(monitor);
+        bool onScreen = state.X >= origin.X - state.Width / 2 && state.X <= origin.X + mw - 50
+            && state.Y >= origin.Y && state.Y <= origin.Y + mh - 50;
+        if (onScreen)
+            RL.Raylib.SetWindowPosition(state.X, state.Y);
+    }
+
+    /// <summary>Runs frames until the window closes, a script quits, or the frame budget is spent; then quits cleanly.</summary>
+    public void Run()
+    {
+        int frame = 0;
+        while (open)
+        {
+            if (RL.Raylib.WindowShouldClose() || engine.QuitRequested)
+                break;
+            if (options.Frames is { } budget && frame >= budget)
+                break;
+            ApplyFrameRate();
+            UpdateLayout();
+            FeedInput();
+            TrackFocus();
+            RL.Raylib.BeginDrawing();
+            RL.Raylib.ClearBackground(RL.Color.Black);
+            Engine.Current = engine;
+            engine.Step(frame == 0 ? 0f : RL.Raylib.GetFrameTime());
+            frame++;
+            bool last = options.Frames is { } b && frame >= b;
+            if (last && options.ScreenshotPath is { } shot)
+                SaveScreenshot(shot);
+            RL.Raylib.EndDrawing();
+        }
+        engine.Shutdown();
+        RememberWindow();
+    }
+
+    /// <summary>Writes the current frame's content area to a PNG file.</summary>
+    public void SaveScreenshot(string path)
+    {
+        if (!renderer.TryReadPixels(out var pixels, out int w, out int h))
+            throw new IOException("the frame could not be read back");
+        PngFile.Write(path, pixels, w, h);
+        engine.Log.Info($"Screenshot written to {path}");
+    }
+
+    /// <summary>Reads the current frame's content area, bottom row first.</summary>
+    public bool TryReadFrame(out Color32[] pixels, out int width, out int height) => renderer.TryReadPixels(out pixels, out width, out height);
+
+    public void Dispose()
+    {
+        if (!open)
+            return;
+        open = false;
+        renderer.Dispose();
+        if (ReferenceEquals(engine.DefaultFont, font))
+            engine.DefaultFont = ApproximateFont.Instance;
+        font?.Dispose();
+        if (ReferenceEquals(engine.Backend, renderer))
+            engine.Backend = null;
+        RL.Raylib.CloseWindow();
+    }
+
+    private void ApplyFrameRate()
+    {
+        int fps = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : 60;
+        if (fps == appliedFps)
+            return;
+        appliedFps = fps;
+        RL.Raylib.SetTargetFPS(fps);
+    }
+
+    /// <summary>The largest 9:16 rectangle that fits a window of this size, centred: (x, y from the top left, width, height).</summary>
+    public static (int X, int Y, int Width, int Height) FitContent(int windowWidth, int windowHeight)
+    {
+        int ww = Math.Max(1, windowWidth), wh = Math.Max(1, windowHeight);
+        int cw, ch;
+        if ((float)ww / wh > ContentAspect)
+        {
+            ch = wh;
+            cw = Math.Clamp((int)MathF.Round(wh * ContentAspect), 1, ww);
+        }
+        else
+        {
+            cw = ww;
+            ch = Math.Clamp((int)MathF.Round(ww / ContentAspect), 1, wh);
+        }
+        return ((ww - cw) / 2, (wh - ch) / 2, cw, ch);
+    }
+
+    private void UpdateLayout()
+    {
+        var (x, y, w, h) = FitContent(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        renderer.OffsetX = x;
+        renderer.OffsetY = y;
+        renderer.ContentWidth = w;
+        renderer.ContentHeight = h;
+        engine.SetScreenSize(w, h);
+    }
+
+    private void FeedInput()
+    {
+        var input = engine.Input;
+        var m = RL.Raylib.GetMousePosition();
+        input.SetPointerPosition(new Vector2(m.X - renderer.OffsetX, renderer.ContentHeight - (m.Y - renderer.OffsetY)));
+        input.SetButton(0, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left));
+        input.SetButton(1, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right));
+        input.SetButton(2, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle));
+        input.AddScroll(RL.Raylib.GetMouseWheelMoveV());
+        foreach (var (from, to) in KeyMap.Keys)
+            input.SetKey(to, RL.Raylib.IsKeyDown(from));
+        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11))
+            RL.Raylib.ToggleFullscreen();
+    }
+
+    private void TrackFocus()
+    {
+        bool focused = RL.Raylib.IsWindowFocused() && !RL.Raylib.IsWindowMinimized();
+        // Some window systems (a bare virtual display) never give focus; pause only after focus was held once.
+        if (focused)
+            hadFocus = true;
+        if (hadFocus)
+            engine.SetPaused(!focused);
+    }
+
+    private void RememberWindow()
+    {
+        if (!open || RL.Raylib.IsWindowFullscreen())
+            return;
+        var pos = RL.Raylib.GetWindowPosition();
+        new WindowState((int)pos.X, (int)pos.Y, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight()).Save(engine.DataPath, engine.Log);
+    }
+}

@@ -1,0 +1,23 @@
+namespace Platform.RaylibBackend;
+
+/// <summary>How the window host opens and runs the window.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>True when the size came from the command line and wins over the remembered one.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Stop after this many frames (then quit cleanly); null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file written from the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public string Title { get; init; } = "HexTrio";
+
+    /// <summary>Opens the sound output with the window (silent, after one log line, when there is none).</summary>
+    public bool Sound { get; init; } = true;
+}
