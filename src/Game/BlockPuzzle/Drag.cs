@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Numerics;
+using Components;
+using Platform;
+using Platform.Ecs;
+using Platform.Physics2D;
+using Platform.UI;
+using Platform.Tweening;
+
+namespace Zarn.Hexagon;
+
+/// <summary>Flies an offered shape into its slot, drags it under the pointer, drops it or sends it back.</summary>
+public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
+{
+    public Entity? entity;
+    public DragDetect? detector;
+    public bool isDrag;
+    public bool isGoingIn;
+    public Vector3 lastPos;
+    public Vector3 curPos;
+    public Vector3 deltaPos;
+    public Vector3 firstPosition;
+    public Vector3 targetMovePos;
+    public Vector3 targetScale = Vector3.One;
+    public Vector3 tweenTarget;
+    public float y_up = 0.6f;
+    public Vector3 dragScale = new(2, 2, 1);
+    public Vector2 boxOffset;
+    public float moveSpeed;
+    public float moveNormalSpeed = AnimationData.SPEED_MOVE_DRAG_ANDROID;
+    public WaitForSeconds waitGoingIn = new(0.5f);
+    public Camera? mainCam;
+
+    protected override void Start()
+    {
+        dragScale /= 1.2f;
+        mainCam = Camera.main;
+    }
+
+    /// <summary>Stops the running sequences so that a reused shape object can fly in again.</summary>
+    public void SetNewGoingIn()
+    {
+        StopAllCoroutines();
+        isGoingIn = false;
+    }
+
+    public IEnumerator IEWaitGoingIn(Vector3 posIn, Vector3 posStop, float time)
+    {
+        if (isGoingIn)
+        {
+            yield break;
+        }
+
+        isDrag = false;
+        isGoingIn = true;
+        firstPosition = targetMovePos = posStop;
+        targetScale = Vector3.One;
+        moveSpeed = Vector3.Distance(posIn, posStop) / time;
+        var box = GetComponent<BoxCollider2D>();
+        boxOffset = box?.offset ?? Vector2.Zero;
+        transform.position = posIn;
+        transform.DOLocalMove(posStop, time).SetEase(Ease.OutCirc);
+        yield return waitGoingIn;
+        moveSpeed = moveNormalSpeed;
+        isGoingIn = false;
+    }
+
+    public void OnMouseDown() => SetMouseDown();
+
+    public void OnMouseUp() => SetMouseUp();
+
+    public void SetMouseDown()
+    {
+        if (isGoingIn)
+        {
+            isGoingIn = false;
+            moveSpeed = moveNormalSpeed;
+        }
+
+        var gm = GameManager.Instance;
+        if (isDrag || !gm.isPlaying || !HasLiveEntity())
+        {
+            return;
+        }
+
+        isDrag = true;
+        if (GameManager.IsInTutorial)
+        {
+            gm.MoveTut();
+        }
+
+        lastPos = PointerWorldPoint();
+        targetMovePos = new Vector3(lastPos.X - boxOffset.X, lastPos.Y + y_up, firstPosition.Z);
+        targetScale = dragScale;
+        gm.curShape = transform;
+        gm.shapeEntity = entity;
+        transform.localScale = dragScale;
+        var live = entity!;
+        var width = live.hasBoxCollider2D ? live.boxCollider2D.data.size.X : 0f;
+        tweenTarget = new Vector3(lastPos.X - width, lastPos.Y + y_up, firstPosition.Z);
+        transform.position = tweenTarget;
+        gm.CreateShadow();
+    }
+
+    public void SetMouseUp()
+    {
+        if (!HasLiveEntity() || !isDrag)
+        {
+            return;
+        }
+
+        isDrag = false;
+        var gm = GameManager.Instance;
+        if (gm.TryPlaceShape())
+        {
+            if (GameManager.IsInTutorial)
+            {
+                gm.NextTut();
+            }
+
+            return;
+        }
+
+        targetMovePos = firstPosition;
+        targetScale = Vector3.One;
+    }
+
+    public void SetIsEnable(bool value)
+    {
+        if (!value)
+        {
+            isDrag = false;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!HasLiveEntity())
+        {
+            return;
+        }
+
+        if (isDrag)
+        {
+            curPos = PointerWorldPoint();
+            deltaPos = curPos - lastPos;
+            targetMovePos += deltaPos;
+            lastPos = curPos;
+            GameManager.Instance.CheckShowShadow();
+        }
+
+        var step = moveSpeed * Time.deltaTime;
+        transform.localScale = MoveTowards(transform.localScale, targetScale, step);
+        if (!isGoingIn)
+        {
+            transform.position = MoveTowards(transform.position, targetMovePos, step);
+        }
+    }
+
+    private bool HasLiveEntity() => entity != null && entity.isEnabled && !entity.isDestroy;
+
+    private Vector3 PointerWorldPoint()
+    {
+        Vector2 screen = Input.touchCount > 0 ? Input.GetTouch(0).position : new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
+        var cam = mainCam ?? Camera.main;
+        if (cam == null)
+        {
+            return Vector3.Zero;
+        }
+
+        var world = cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0));
+        return new Vector3(world.X, world.Y, 0);
+    }
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
+    {
+        var diff = target - current;
+        var distance = diff.Length();
+        if (distance <= maxDelta || distance == 0f)
+        {
+            return target;
+        }
+
+        return current + (diff / distance * maxDelta);
+    }
+}

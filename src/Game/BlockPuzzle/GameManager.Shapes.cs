@@ -1,0 +1,242 @@
+using System.Numerics;
+using Components;
+using Platform;
+using Platform.Ecs;
+using Zarn.Grisk;
+
+namespace Zarn.Hexagon;
+
+/// <summary>Offering shapes, the no-move test, the drop shadow and placing a dropped shape.</summary>
+public sealed partial class GameManager
+{
+    private static readonly Matcher OfferedShapes = Matcher.AllOf(Matcher.Shape, Matcher.Prefab);
+    private static readonly Matcher ShapesOnScreen = Matcher.AllOf(Matcher.Shape, Matcher.Transform);
+    private static readonly Matcher EmptiedCells = Matcher.AllOf(Matcher.OldColorID, Matcher.Grid);
+
+    public void CheckCreatNewShape()
+    {
+        if (shapeCount <= 0)
+        {
+            Invoke(nameof(CreateShape), 0f);
+        }
+    }
+
+    public void CreateShape()
+    {
+        if (boardEntity == null)
+        {
+            return;
+        }
+
+        Sound.PlayCreate();
+        shapeCount = SHAPE_NUMBER;
+        var assets = AssetManagers.Instance;
+        for (var k = 0; k < SHAPE_NUMBER; k++)
+        {
+            var colorIndex = assets.GetRandomColorIndex();
+            pool.CreateEntity()
+                .AddPrefab(prefabShapeDrag)
+                .AddShape(new Shape(gameType))
+                .AddPrefabChild(ShapeBlockTemplate)
+                .AddType(gameType)
+                .AddColorID(colorIndex)
+                .AddIndex(k);
+        }
+
+        CheckCanPlayMore();
+    }
+
+    public void CheckCanPlayMore()
+    {
+        if (!isPlaying || table == null)
+        {
+            return;
+        }
+
+        var shapes = pool.GetGroup(OfferedShapes).GetEntities();
+        var anyLeft = false;
+        foreach (var e in shapes)
+        {
+            anyLeft |= !e.isDestroy;
+        }
+
+        if (!anyLeft)
+        {
+            return;
+        }
+
+        foreach (var e in shapes)
+        {
+            if (!e.isDestroy && table.IsPlaceable(e.shape.data))
+            {
+                return;
+            }
+        }
+
+        StartCoroutine(IEGameOverByNoSlots());
+    }
+
+    public void CreateShadow()
+    {
+        if (shapeEntity == null)
+        {
+            return;
+        }
+
+        shapeShadow = pool.CreateEntity()
+            .AddShapeShadow(shapeEntity)
+            .AddPrefab(prefabShapeShadow)
+            .AddPrefabChild(ShadowBlockTemplate)
+            .AddScale(1.6666666f, 1.6666666f);
+    }
+
+    public void CheckShowShadow()
+    {
+        if (shapeShadow == null || !shapeShadow.hasTransform)
+        {
+            return;
+        }
+
+        var shadowObject = shapeShadow.transform.data.gameObject;
+        if (!FindTargetCell(false, out var row, out var col, out var cell))
+        {
+            shadowObject.SetActive(false);
+            return;
+        }
+
+        shadowObject.SetActive(true);
+        if (shapeShadow.hasGrid && shapeShadow.grid.row == row && shapeShadow.grid.col == col)
+        {
+            return;
+        }
+
+        shapeShadow.ReplaceGrid(row, col);
+        var t = shadowObject.transform;
+        var target = cell!;
+        t.position = new Vector3(target.position.x - (target.box.width / 2), target.position.y - (target.box.height / 2), t.position.Z);
+    }
+
+    public bool TryPlaceShape()
+    {
+        if (shapeEntity == null || table == null)
+        {
+            return false;
+        }
+
+        curColorID = shapeEntity.colorID.data;
+        if (!FindTargetCell(true, out _, out _, out _))
+        {
+            RetireShadow();
+            return false;
+        }
+
+        RetireShadow();
+        Sound.PlayDrop();
+        SetupBackUp();
+        shapeCount--;
+        shapeEntity.isDestroy = true;
+        curShape = null;
+        shapeEntity = null;
+        SyncTableToBoard(true);
+        CheckCreatNewShape();
+        return true;
+    }
+
+    public void SetupBackUp()
+    {
+        var dragged = shapeEntity!;
+        if (pool.GetGroup(ShapesOnScreen).count > 1)
+        {
+            ForgetUndoCopy();
+            backUpShapeEntity = pool.CreateEntity()
+                .AddShape(dragged.shape.data)
+                .AddType(gameType)
+                .AddColorID(curColorID)
+                .AddIndex(dragged.index.data);
+        }
+        else
+        {
+            ForgetUndoCopy();
+        }
+
+        foreach (var e in pool.GetGroup(EmptiedCells).GetEntities())
+        {
+            e.RemoveOldColorID();
+        }
+    }
+
+    /// <summary>
+    /// The board cell under the dragged shape's anchor block whose anchor offset the table accepts, testing
+    /// with <c>IsTryPlaceOk</c> or, when <paramref name="place"/> is set, placing with <c>Place</c>.
+    /// </summary>
+    private bool FindTargetCell(bool place, out int row, out int col, out Entity? cell)
+    {
+        row = col = -1;
+        cell = null;
+        if (shapeEntity == null || boardEntity == null || table == null || !shapeEntity.hasFirstGrid)
+        {
+            return false;
+        }
+
+        var anchor = shapeEntity.firstGrid.data;
+        if (!anchor.hasTransform)
+        {
+            return false;
+        }
+
+        var a = anchor.transform.data.position;
+        var shape = shapeEntity.shape.data;
+        var f = shape.firstGrid;
+        var halfW = shapeGridBigSize.X / 2;
+        var halfH = shapeGridBigSize.Y / 2;
+        var board = boardEntity.boardEntities.board;
+        var rows = board.GetLength(0);
+        var cols = board.GetLength(1);
+        var triangle = gameType == BoardType.Triangle;
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < cols; c++)
+            {
+                var e = board[r, c];
+                if (e == null)
+                {
+                    continue;
+                }
+
+                var p = e.position;
+                if (a.X < p.x - halfW || a.X >= p.x + halfW || a.Y < p.y - halfH || a.Y >= p.y + halfH)
+                {
+                    continue;
+                }
+
+                if (triangle && (c & 1) != (f.y & 1))
+                {
+                    continue;
+                }
+
+                probe.x = r - f.x;
+                probe.y = c - f.y;
+                if (place ? table.Place(shape, probe) : table.IsTryPlaceOk(shape, probe))
+                {
+                    row = r;
+                    col = c;
+                    cell = e;
+                    return true;
+                }
+
+                break;
+            }
+        }
+
+        return false;
+    }
+
+    private void RetireShadow()
+    {
+        if (shapeShadow != null)
+        {
+            shapeShadow.isDestroy = true;
+            shapeShadow = null;
+        }
+    }
+}

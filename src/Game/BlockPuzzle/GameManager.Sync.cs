@@ -1,0 +1,317 @@
+using System.Collections;
+using System.Globalization;
+using Components;
+using Platform;
+using Platform.Ecs;
+using Platform.UI;
+using Zarn.Grisk;
+
+namespace Zarn.Hexagon;
+
+/// <summary>Mirroring the table onto the board, the clear sequence, scores, game over, undo and re-skinning.</summary>
+public sealed partial class GameManager
+{
+    private static readonly Matcher SkinnedEntities = Matcher.AllOf(Matcher.Color, Matcher.SpriteRenderer);
+
+    public void SyncTableToBoard(bool isNeedCheckClear)
+    {
+        if (table == null || boardEntity == null)
+        {
+            return;
+        }
+
+        var assets = AssetManagers.Instance;
+        var blocks = table.GetBlocks();
+        var bombs = table.GetIsBomb();
+        var bombTimes = table.GetBombTime();
+        var tile = assets.GetSprite(curColorID);
+        var emptySprite = assets.GetEmptySprite(gameType);
+        var emptyColor = assets.GetEmptyColor(gameType);
+        var explode = false;
+        var board = boardEntity.boardEntities.board;
+        var rows = boardEntity.board.rows;
+        var cols = boardEntity.board.cols;
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < cols; c++)
+            {
+                var e = board[r, c];
+                if (e == null)
+                {
+                    continue;
+                }
+
+                if (blocks[r, c] != null && e.isEmpty)
+                {
+                    e.ReplaceSprite(tile);
+                    e.ReplaceColorID(curColorID);
+                    if (gameType == BoardType.Normal)
+                    {
+                        // Square cells are tinted with the empty colour; a tile shows its own colours.
+                        e.ReplaceColor(Color.white);
+                    }
+
+                    e.isEmpty = false;
+                }
+                else if (blocks[r, c] == null && !e.isEmpty)
+                {
+                    // Each board keeps its own empty look (the square board's tinted square, the others' own shapes).
+                    e.ReplaceColor(emptyColor);
+                    e.ReplaceSprite(emptySprite);
+                    if (e.hasColorID)
+                    {
+                        e.ReplaceOldColorID(e.colorID.data);
+                        e.RemoveColorID();
+                    }
+
+                    e.isEmpty = true;
+                }
+
+                if (bombs[r, c])
+                {
+                    e.ReplaceBomb(bombTimes[r, c]);
+                    if (!e.hasText)
+                    {
+                        var label = ObjectPool.Instance.Spawn(prefabBombText);
+                        label.transform.SetParent(bombTextRoot, false);
+                        if (label.transform is RectTransform rect)
+                        {
+                            rect.anchoredPosition = System.Numerics.Vector2.Zero;
+                        }
+
+                        e.AddText(label.GetComponentInChildren<Text>()!);
+                    }
+
+                    if (bombTimes[r, c] == 0)
+                    {
+                        explode = true;
+                    }
+                }
+                else if (e.hasBomb)
+                {
+                    if (e.hasText)
+                    {
+                        ObjectPool.Instance.Recycle(e.text.data.gameObject);
+                        e.RemoveText();
+                    }
+
+                    e.RemoveBomb();
+                }
+            }
+        }
+
+        if (isNeedCheckClear)
+        {
+            table.ClearLines();
+            TakeDelayMatrix();
+            if (table.GetBlocksNeedClear().Count > 0)
+            {
+                StartCoroutine(IESyncTableClearBonus());
+                return;
+            }
+        }
+        else
+        {
+            TakeDelayMatrix();
+        }
+
+        if (explode)
+        {
+            StartCoroutine(IEGameOverByBomb());
+        }
+        else
+        {
+            CheckCanPlayMore();
+        }
+    }
+
+    public IEnumerator IESyncTableClearBonus()
+    {
+        var game = table;
+        yield return new WaitForSeconds(0.2f);
+        if (game != table || table == null || boardEntity == null)
+        {
+            yield break;
+        }
+
+        Sound.PlayClear();
+        var cleared = table.GetBlocksNeedClear();
+        var points = POINT_GRID * cleared.Count;
+        if (points > 0)
+        {
+            StopUndo();
+        }
+
+        var data = GameData.Instance();
+        data.AddScore(points);
+        data.UpdateHighScore(gameType, isBomb);
+        UpdateScore(false);
+
+        var board = boardEntity.boardEntities.board;
+        foreach (var block in cleared)
+        {
+            if (block == null || board[block.x, block.y] is not { } cell)
+            {
+                continue;
+            }
+
+            var effect = pool.CreateEntity()
+                .AddPrefab(cell.prefab.gameObject)
+                .AddParent(cell.parent.data)
+                .AddPosition(cell.position.x, cell.position.y)
+                .AddBox(cell.box.width, cell.box.height)
+                .AddSprite(cell.sprite.data)
+                .AddColor(cell.color.data)
+                .AddSortingLayer((cell.hasSpriteRenderer ? cell.spriteRenderer.data.sortingOrder : 0) + 1)
+                .AddBonus(POINT_GRID)
+                .AddGrid(cell.grid.row, cell.grid.col);
+            if (cell.hasScaleDirect)
+            {
+                effect.AddScaleDirect(cell.scaleDirect.x, cell.scaleDirect.y);
+            }
+        }
+
+        table.AfterSync();
+        SyncTableToBoard(false);
+    }
+
+    public void UpdateScore(bool isServer)
+    {
+        if (uiManager == null)
+        {
+            return;
+        }
+
+        var data = GameData.Instance();
+        var best = isServer ? data.GetServerHighScore(gameType, isBomb) : data.GetHighScore(gameType, isBomb);
+        if (uiManager.textScoreInGame != null)
+        {
+            uiManager.textScoreInGame.text = data.GetCurrentScore().ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (uiManager.textScoreBest != null)
+        {
+            uiManager.textScoreBest.text = best.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public IEnumerator IEGameOverByBomb() => GameOverSequence(true);
+
+    public IEnumerator IEGameOverByNoSlots() => GameOverSequence(false);
+
+    private IEnumerator GameOverSequence(bool byBomb)
+    {
+        var game = table;
+        isPlaying = false;
+        yield return new WaitForSeconds(0.5f);
+        if (game != table)
+        {
+            yield break;
+        }
+
+        if (byBomb)
+        {
+            Sound.PlayExplosion();
+            cameraShake?.StartShake(1);
+        }
+        else
+        {
+            Sound.PlayOutOfSlot();
+        }
+
+        yield return new WaitForSeconds(1.0f);
+        if (game != table)
+        {
+            yield break;
+        }
+
+        var data = GameData.Instance();
+        data.SubmitHighScore(gameType, isBomb);
+        if (uiManager != null)
+        {
+            if (uiManager.textGameOver != null)
+            {
+                uiManager.textGameOver.text = byBomb ? "Boooom !!!" : "No More Slots";
+            }
+
+            if (uiManager.textScoreFinal != null)
+            {
+                uiManager.textScoreFinal.text = data.GetCurrentScore().ToString(CultureInfo.InvariantCulture);
+            }
+
+            uiManager.ShowGameOver();
+        }
+    }
+
+    public void Undo()
+    {
+        if (table == null)
+        {
+            return;
+        }
+
+        if (backUpShapeEntity == null)
+        {
+            table.StopUndo();
+            return;
+        }
+
+        table.Undo();
+        var copy = backUpShapeEntity;
+        backUpShapeEntity = null;
+        copy.AddPrefab(prefabShapeDrag).AddPrefabChild(ShapeBlockTemplate);
+        shapeCount++;
+
+        var assets = AssetManagers.Instance;
+        foreach (var e in pool.GetGroup(EmptiedCells).GetEntities())
+        {
+            var old = e.oldColorID.data;
+            e.ReplaceSprite(assets.GetSprite(old));
+            e.ReplaceColorID(old);
+            if (gameType == BoardType.Normal)
+            {
+                e.ReplaceColor(Color.white);
+            }
+
+            e.RemoveOldColorID();
+            e.isEmpty = false;
+        }
+
+        SyncTableToBoard(false);
+    }
+
+    public void StopUndo()
+    {
+        if (backUpShapeEntity != null)
+        {
+            backUpShapeEntity.isDestroy = true;
+            backUpShapeEntity = null;
+            table?.StopUndo();
+        }
+    }
+
+    public void UpdateAllGridColor()
+    {
+        var assets = AssetManagers.Instance;
+        var emptySprite = assets.GetEmptySprite(gameType);
+        var emptyColor = assets.GetEmptyColor(gameType);
+        foreach (var e in pool.GetGroup(SkinnedEntities).GetEntities())
+        {
+            if (e.hasColorID)
+            {
+                e.ReplaceSprite(assets.GetSprite(e.colorID.data));
+            }
+            else
+            {
+                e.ReplaceSprite(emptySprite);
+                if (e.isEmpty)
+                {
+                    e.ReplaceColor(emptyColor);
+                }
+            }
+        }
+    }
+
+    private void TakeDelayMatrix() =>
+        timeDelayAnim = table is Zarn.Grisk.Hexagonal.Table hex ? hex.GetTimeDelay() : null;
+}

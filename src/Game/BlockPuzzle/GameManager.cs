@@ -1,0 +1,261 @@
+using System.Numerics;
+using Components;
+using Platform;
+using Platform.Ecs;
+using Platform.UI;
+using Root;
+using Zarn.Grisk;
+
+namespace Zarn.Hexagon;
+
+/// <summary>Runs one game of the block puzzle: board and rules table, offered shapes, drops, clears, undo and tutorial.</summary>
+public sealed partial class GameManager : Singleton<GameManager>
+{
+    public const int SHAPE_NUMBER = 3;
+    public const int POINT_GRID = 10;
+
+    /// <summary>The four skins of the scene.</summary>
+    public enum Season
+    {
+        Summer = 0,
+        Spring = 1,
+        Autumn = 2,
+        Winter = 3,
+    }
+
+    public Season season;
+    public TutorialText? tutorialText;
+    public BoardType gameType = BoardType.Hexagonal;
+    public bool isBomb;
+    public GameObject objGrids = null!;
+    public Template prefabBlockNormal = null!;
+    public Template prefabShapeNormal = null!;
+    public Template prefabShadowNormal = null!;
+    public Template prefabBlockHex = null!;
+    public Template prefabShapeHex = null!;
+    public Template prefabShadowHex = null!;
+    public Template prefabBlockTriangle = null!;
+    public Template prefabShapeTriangle = null!;
+    public Template prefabShadowTriangle = null!;
+    public Template prefabShapeDrag = null!;
+    public Template prefabShapeShadow = null!;
+    public Template prefabBombText = null!;
+    public RectTransform bombTextRoot = null!;
+    public Vector2 gridBoxSize = Vector2.One;
+    public Vector2 gridHexBoxSize = Vector2.One;
+    public Vector2 gridTriangleBoxSize = Vector2.One;
+    public Vector2 shadowNormalDelta;
+    public Vector2 shadowHexDelta;
+    public Vector2 shadowTriDelta;
+    public float hexFactorY = 1f;
+    public Transform shapeCenter = null!;
+    public bool isPlaying;
+
+    public BoardComponent? gridBoardCom;
+    public Entity? boardEntity;
+    public ITable? table;
+    public Vector2 shapeGridSize;
+    public Vector2 shapeGridBigSize;
+    public Transform? curShape;
+    public Entity? shapeEntity;
+    public Entity? shapeShadow;
+    public Entity? backUpShapeEntity;
+    public int curColorID;
+    public int shapeCount;
+    public float[,]? timeDelayAnim;
+    public UIManager? uiManager;
+    public CameraShake? cameraShake;
+
+    private readonly Grid probe = new(0, 0);
+
+    public static new GameManager Instance => Singleton<GameManager>.Instance!;
+
+    private static Pool pool => Pools.pool;
+
+    private SoundManager Sound => SoundManager.Instance;
+
+    protected override void Start()
+    {
+        var world = Pools.pool;
+        world.ClearGroups();
+        world.DestroyAllEntities();
+        world.ResetCreationIndex();
+
+        Time.timeScale = 1;
+        Singleton<GameManager>.FixSingleton();
+        Singleton<AssetManagers>.FixSingleton();
+        Singleton<UIManager>.FixSingleton();
+        Singleton<SoundManager>.FixSingleton();
+        Singleton<ObjectPool>.FixSingleton();
+        Application.targetFrameRate = 60;
+        HexagonServices.Init();
+
+        var systems = gameObject.AddComponent<Systems.SystemController>();
+        systems.Init();
+
+        AssetManagers.Instance.InitColor();
+
+        uiManager = FindObjectOfType<UIManager>(true);
+        uiManager?.Init();
+        cameraShake = FindObjectOfType<CameraShake>(true);
+
+        var objectPool = ObjectPool.Instance;
+        foreach (var template in new[]
+        {
+            prefabBlockNormal, prefabShapeNormal, prefabShadowNormal, prefabBlockHex, prefabShapeHex, prefabShadowHex,
+            prefabBlockTriangle, prefabShapeTriangle, prefabShadowTriangle, prefabShapeDrag, prefabShapeShadow, prefabBombText,
+        })
+        {
+            objectPool.CreatePool(template);
+        }
+
+        uiManager?.PlayZazuv();
+    }
+
+    public void StartMainGame()
+    {
+        Sound.PlayStart();
+        ForgetUndoCopy();
+        isPlaying = true;
+        var data = GameData.Instance();
+        data.tempFloatScore = 0;
+        data.score = 0;
+        UpdateScore(true);
+        var size = gameType switch
+        {
+            BoardType.Normal => 10,
+            BoardType.Hexagonal => 9,
+            _ => 8,
+        };
+        StartGame(size);
+        ServicesManager.SendLogPlay(GameID.Hexagon);
+    }
+
+    public void StartGame(int size)
+    {
+        table = gameType switch
+        {
+            BoardType.Normal => new Zarn.Grisk.Normal.Table(size, size),
+            BoardType.Hexagonal => new Zarn.Grisk.Hexagonal.Table(size),
+            _ => new Zarn.Grisk.Triangle.Table(8, 16),
+        };
+        table.Reset();
+        table.SetBombMode(isBomb);
+        timeDelayAnim = null;
+        AssetManagers.Instance.UseBoardType(gameType);
+
+        var bounds = objGrids.GetComponent<Platform.Physics2D.BoxCollider2D>()!.bounds;
+        var width = bounds.size.X;
+        var height = bounds.size.Y;
+        var rows = table.GetSizeX();
+        var cols = table.GetSizeY();
+        boardEntity = pool.CreateEntity()
+            .AddPrefabChild(CellTemplate)
+            .AddBoard(rows, cols, bounds.center.X - (width / 2), bounds.center.Y - (height / 2), width, height, objGrids.transform)
+            .AddBoardEntities(new Entity?[rows, cols])
+            .AddType(gameType);
+        gridBoardCom = boardEntity.board;
+
+        shapeCount = 0;
+        CheckCreatNewShape();
+        if (!HexagonServices.UserData.isDidTutHexagon)
+        {
+            PlayToturial();
+        }
+    }
+
+    public void ClearBoard()
+    {
+        if (boardEntity == null)
+        {
+            return;
+        }
+
+        foreach (var e in pool.GetGroup(Matcher.Shape).GetEntities())
+        {
+            e.isDestroy = true;
+        }
+
+        var board = boardEntity.boardEntities.board;
+        for (var r = 0; r < board.GetLength(0); r++)
+        {
+            for (var c = 0; c < board.GetLength(1); c++)
+            {
+                if (board[r, c] is { } cell)
+                {
+                    cell.isDestroy = true;
+                    board[r, c] = null;
+                }
+            }
+        }
+
+        ForgetUndoCopy();
+        if (shapeShadow != null)
+        {
+            shapeShadow.isDestroy = true;
+            shapeShadow = null;
+        }
+
+        HideTutorial();
+        curShape = null;
+        shapeEntity = null;
+        boardEntity.isDestroy = true;
+        boardEntity = null;
+        gridBoardCom = null;
+    }
+
+    public void PauseGame() => isPlaying = false;
+
+    public void ResumeGame() => isPlaying = true;
+
+    public int GetBestScore() => GameData.Instance().GetHighScore(gameType, isBomb);
+
+    public float GetTimeDelay(int x, int y) =>
+        timeDelayAnim != null && x >= 0 && y >= 0 && x < timeDelayAnim.GetLength(0) && y < timeDelayAnim.GetLength(1) ? timeDelayAnim[x, y] : 0f;
+
+    public float GetScreenHeight() => 2 * (Camera.main?.orthographicSize ?? 5f);
+
+    public float GetScreenWidth() => GetScreenHeight() * (Camera.main?.aspect ?? 0.5625f);
+
+    public void SubmitHighScore() => GameData.Instance().SubmitHighScore(gameType, isBomb);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            GameData.Instance().SaveData();
+        }
+    }
+
+    protected override void OnApplicationQuit() => GameData.Instance().SaveData();
+
+    private Template CellTemplate => gameType switch
+    {
+        BoardType.Normal => prefabBlockNormal,
+        BoardType.Hexagonal => prefabBlockHex,
+        _ => prefabBlockTriangle,
+    };
+
+    private Template ShapeBlockTemplate => gameType switch
+    {
+        BoardType.Normal => prefabShapeNormal,
+        BoardType.Hexagonal => prefabShapeHex,
+        _ => prefabShapeTriangle,
+    };
+
+    private Template ShadowBlockTemplate => gameType switch
+    {
+        BoardType.Normal => prefabShadowNormal,
+        BoardType.Hexagonal => prefabShadowHex,
+        _ => prefabShadowTriangle,
+    };
+
+    private void ForgetUndoCopy()
+    {
+        if (backUpShapeEntity != null)
+        {
+            backUpShapeEntity.isDestroy = true;
+            backUpShapeEntity = null;
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using Brontal;
+using Platform;
+
+namespace Root;
+
+/// <summary>Scene 1 "Hub": the front door with one card per game.</summary>
+public static class HubScene
+{
+    /// <summary>The games on the hub; a game whose scene is not part of the build yet opens the coming-soon overlay.</summary>
+    public static readonly IReadOnlyList<HubBuilder.GameCard> Cards =
+    [
+        new("Hexagon", "Drag shapes, clear the lines", GameScenes.Hexagon, () => ScreenArt.HexagonCard, Palette.Red, isAvailable: true),
+        new("Toppla", "Tap blocks, save the hexagon", GameScenes.Toppla, () => ScreenArt.TopplaCard, Palette.Orange, isAvailable: false),
+        new("Tangrix", "Fill every cell of the shape", GameScenes.World, () => ScreenArt.TangrixCard, Palette.Teal, isAvailable: false),
+    ];
+
+    public static void Build(Scene scene) => HubBuilder.Build(Cards);
+}

@@ -1,0 +1,26 @@
+using Platform;
+using Platform.Audio;
+
+namespace Brontal;
+
+/// <summary>Names the music of its scene; a scene without one lets the music fade away.</summary>
+public sealed class SceneMusic : Script
+{
+    public Music.Type music = Music.Type.MainMusic;
+
+    protected override void Start() => Ensure().Play(music);
+
+    /// <summary>The music player, made on first use and kept across scene loads.</summary>
+    public static Music Ensure()
+    {
+        if (Music.instance != null)
+            return Music.instance;
+        var go = new GameObject("Music");
+        var source = go.AddComponent<AudioSource>();
+        source.loop = true;
+        var music = go.AddComponent<Music>();
+        music.audioSource = source;
+        music.musicClips = [null, ScreenClips.MainMusic];
+        return music;
+    }
+}

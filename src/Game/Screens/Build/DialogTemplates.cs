@@ -1,0 +1,104 @@
+using System.Numerics;
+using Platform;
+using Platform.UI;
+
+namespace Brontal;
+
+/// <summary>The dialog templates of the shared screens and the layer (dimmer and controller) they open in.</summary>
+public static class DialogTemplates
+{
+    static readonly Vector2 Center = new(0.5f, 0.5f);
+    static readonly Vector2 Top = new(0.5f, 1f);
+    static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>Builds the dialog canvas: the dimming overlay under the dialog controller, with every template set.</summary>
+    public static DialogController BuildLayer(int sortingOrder = 100)
+    {
+        var canvas = Ui.NewCanvas("DialogCanvas", sortingOrder);
+        var overlayRect = Ui.Fill(canvas.transform, "Overlay");
+        // The dimmer catches presses, so nothing behind an open dialog can be pressed.
+        var overlay = Ui.AddImage(overlayRect, ScreenArt.White, new Vector4(0.09f, 0.1f, 0.07f, 0.62f), raycast: true);
+        var dialogsRect = Ui.Fill(canvas.transform, "Dialogs");
+        var controller = dialogsRect.gameObject.AddComponent<DialogController>();
+        Register(controller);
+        var dimmer = canvas.gameObject.AddComponent<DialogOverlay>();
+        dimmer.overlay = overlay;
+        overlayRect.gameObject.SetActive(false);
+        return controller;
+    }
+
+    public static void Register(DialogController controller)
+    {
+        controller.baseDialogs[(int)DialogType.QuitGame] = QuitGame;
+        controller.baseDialogs[(int)DialogType.YesNo] = YesNo;
+        controller.baseDialogs[(int)DialogType.Ok] = Ok;
+        controller.baseDialogs[(int)DialogType.Pause] = Pause;
+        controller.baseDialogs[(int)DialogType.Complete] = Complete;
+    }
+
+    public static readonly Template QuitGame = new("QuitGameDialog", root =>
+    {
+        var d = Frame<QuitGameDialog>(root, "Leaving so soon?", "Do you really want to quit HexTrio?\nYour progress is saved.", 640f, Palette.Red);
+        var w = d.window!;
+        Ui.OnClick(Ui.TextButton(w, "No", "Stay", Palette.Teal, Bottom, new Vector2(-200, 110), new Vector2(340, 130)), d.OnNoClick);
+        Ui.OnClick(Ui.TextButton(w, "Yes", "Quit", Palette.Red, Bottom, new Vector2(200, 110), new Vector2(340, 130)), d.OnYesClick);
+    });
+
+    public static readonly Template YesNo = new("YesNoDialog", root =>
+    {
+        var d = Frame<YesNoDialog>(root, "Are you sure?", "", 640f, Palette.Orange);
+        var w = d.window!;
+        Ui.OnClick(Ui.TextButton(w, "No", "No", Palette.InkSoft, Bottom, new Vector2(-200, 110), new Vector2(340, 130)), d.OnNoClick);
+        Ui.OnClick(Ui.TextButton(w, "Yes", "Yes", Palette.Green, Bottom, new Vector2(200, 110), new Vector2(340, 130)), d.OnYesClick);
+    });
+
+    public static readonly Template Ok = new("OkDialog", root =>
+    {
+        var d = Frame<OkDialog>(root, "Notice", "", 620f, Palette.Teal);
+        Ui.OnClick(Ui.TextButton(d.window!, "Ok", "OK", Palette.Green, Bottom, new Vector2(0, 110), new Vector2(420, 130)), d.OnOkClick);
+    });
+
+    public static readonly Template Pause = new("PauseDialog", root =>
+    {
+        var d = Frame<PauseDialog>(root, "Paused", "Take a breath. The level waits for you.", 640f, Palette.Teal);
+        var w = d.window!;
+        Ui.OnClick(Ui.TextButton(w, "Replay", "Replay", Palette.Orange, Bottom, new Vector2(-200, 110), new Vector2(340, 130)), d.OnReplayClick);
+        Ui.OnClick(Ui.TextButton(w, "Resume", "Resume", Palette.Green, Bottom, new Vector2(200, 110), new Vector2(340, 130)), d.OnCloseClick);
+    });
+
+    public static readonly Template Complete = new("CompleteDialog", root =>
+    {
+        var d = Frame<CompleteDialog>(root, "Level complete!", "Every cell is covered. Well done!", 640f, Palette.Green);
+        var w = d.window!;
+        Ui.OnClick(Ui.TextButton(w, "Replay", "Replay", Palette.Orange, Bottom, new Vector2(-200, 110), new Vector2(340, 130)), d.OnReplayClick);
+        Ui.OnClick(Ui.TextButton(w, "Next", "Next", Palette.Green, Bottom, new Vector2(200, 110), new Vector2(340, 130)), d.OnNextClick);
+    });
+
+    /// <summary>The parts every dialog shares: the window panel, a coloured header with the title, the message and a close button.</summary>
+    public static T Frame<T>(GameObject root, string titleText, string messageText, float height, Vector4 accent) where T : Dialog, new()
+    {
+        const float width = 900f;
+        var group = root.AddComponent<CanvasGroup>();
+        var anim = DialogAnimations.AddTo(root);
+        var window = Ui.Rect(root.transform, "Window", Center, Vector2.Zero, new Vector2(width, height));
+        Ui.AddImage(window, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
+
+        var header = Ui.Rect(window, "Header", Top, new Vector2(0, -70), new Vector2(width - 80, 120));
+        Ui.AddImage(header, ScreenArt.SmallPanel, accent, sliced: true);
+        var title = Ui.AddText(Ui.Fill(header, "Title"), titleText, 60, Palette.White);
+
+        var messageRect = Ui.Rect(window, "Message", Center, new Vector2(0, 10), new Vector2(width - 120, height - 380));
+        var message = Ui.AddText(messageRect, messageText, 46, Palette.Ink);
+
+        var dialog = root.AddComponent<T>();
+        dialog.anim = anim;
+        dialog.group = group;
+        dialog.window = window;
+        dialog.title = title;
+        dialog.message = message;
+
+        var close = Ui.IconButton(window, "Close", ScreenArt.Icon("close"), Palette.Paper, Palette.InkSoft, new Vector2(1f, 1f), new Vector2(-30, -30), 110f);
+        Ui.OnClick(close, dialog.OnCloseClick);
+        return dialog;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Platform;
+using Platform.UI;
+using Root;
+
+namespace Brontal;
+
+/// <summary>Builds the consent screen: the question with its two answers, the privacy policy link, close, and the two thank-you panels.</summary>
+public static class GdprBuilder
+{
+    static readonly Vector2 Center = new(0.5f, 0.5f);
+    static readonly Vector2 Top = new(0.5f, 1f);
+    static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public static GDPR Build()
+    {
+        AppObjects.Ensure();
+        AppObjects.AddCamera();
+        new GameObject("LoadSceneManager").AddComponent<LoadSceneManager>();
+
+        var canvas = Ui.NewCanvas("GdprCanvas", 0);
+        Ui.AddImage(Ui.Fill(canvas.transform, "Backdrop"), ScreenArt.Backdrop, Palette.White);
+        var column = HubBuilder.Column(canvas.transform, "Portrait");
+        var gdpr = canvas.gameObject.AddComponent<GDPR>();
+
+        var main = Window(column, "MainPanel", new Vector2(960, 1640));
+        Ui.Image(main, "Logo", ScreenArt.Logo, Palette.White, Top, new Vector2(0, -150), new Vector2(200, 200));
+        var text = Ui.Rect(main, "MainText", Top, new Vector2(0, -720), new Vector2(820, 880));
+        gdpr.mainText = Ui.AddText(text, "", 42, Palette.Ink, TextAnchor.UpperCenter);
+        gdpr.mainText.lineSpacing = 1.15f;
+        Ui.OnClick(Ui.TextButton(main, "Yes", "I agree", Palette.Green, Bottom, new Vector2(0, 420), new Vector2(640, 150), 58), gdpr.onYesClick);
+        Ui.OnClick(Ui.TextButton(main, "No", "No, thanks", Palette.Hex(0xa9aaa2), Bottom, new Vector2(0, 250), new Vector2(640, 140), 52), gdpr.onNoClick);
+        var policy = Ui.Rect(main, "PrivacyPolicy", Bottom, new Vector2(0, 110), new Vector2(520, 90));
+        Ui.AddImage(policy, null, new Vector4(1, 1, 1, 0), raycast: true);
+        Ui.AddText(Ui.Fill(policy, "Label"), "Privacy policy", 44, Palette.Darker(Palette.Teal, 0.3f));
+        Ui.Image(policy, "Underline", ScreenArt.White, Palette.Darker(Palette.Teal, 0.3f), new Vector2(0.5f, 0.5f), new Vector2(0, -28), new Vector2(280, 4));
+        Ui.OnClick(policy.gameObject.AddComponent<Button>(), gdpr.onPLClick);
+        Ui.OnClick(CloseButton(main), gdpr.onCloseClick);
+
+        var yes = Thanks(column, "YesPanel", "Thank you!", "The ads you see will match your interests.\nEnjoy the games!", gdpr);
+        var no = Thanks(column, "NoPanel", "All set", "You will see ads that are not personalised.\nEvery game is yours to play.", gdpr);
+        gdpr.mainPanel = main.gameObject;
+        gdpr.yesPanel = yes.gameObject;
+        gdpr.noPanel = no.gameObject;
+        yes.gameObject.SetActive(false);
+        no.gameObject.SetActive(false);
+        return gdpr;
+    }
+
+    static RectTransform Window(RectTransform parent, string name, Vector2 size)
+    {
+        var rt = Ui.Rect(parent, name, Center, Vector2.Zero, size);
+        Ui.AddImage(rt, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
+        return rt;
+    }
+
+    static Button CloseButton(RectTransform window) =>
+        Ui.IconButton(window, "Close", ScreenArt.Icon("close"), Palette.Paper, Palette.InkSoft, new Vector2(1f, 1f), new Vector2(-30, -30), 110f);
+
+    static RectTransform Thanks(RectTransform column, string name, string title, string message, GDPR gdpr)
+    {
+        var window = Window(column, name, new Vector2(900, 820));
+        var header = Ui.Rect(window, "Header", Top, new Vector2(0, -70), new Vector2(820, 120));
+        Ui.AddImage(header, ScreenArt.SmallPanel, Palette.Teal, sliced: true);
+        Ui.AddText(Ui.Fill(header, "Title"), title, 60, Palette.White);
+        Ui.Image(window, "Logo", ScreenArt.Logo, Palette.White, Center, new Vector2(0, 110), new Vector2(180, 180));
+        Ui.Label(window, "Message", message, 44, Palette.Ink, Center, new Vector2(0, -70), new Vector2(800, 150));
+        Ui.OnClick(Ui.TextButton(window, "Continue", "Continue", Palette.Green, Bottom, new Vector2(0, 110), new Vector2(480, 140), 56), gdpr.onCloseClick);
+        return window;
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Platform;
+using Platform.Audio;
+using Platform.UI;
+using Root;
+
+namespace Brontal;
+
+/// <summary>Builds the hub: title, one card per game, the coin display, settings, the tab bar and their panels.</summary>
+public static class HubBuilder
+{
+    /// <summary>One game on the hub: its scene, its picture and whether this build contains it yet.</summary>
+    public sealed record GameCard(string name, string description, int sceneIndex, Func<Sprite> picture, Vector4 accent, bool isAvailable);
+
+    static readonly Vector2 Center = new(0.5f, 0.5f);
+    static readonly Vector2 Top = new(0.5f, 1f);
+
+    public static MainUI Build(IReadOnlyList<GameCard> cards)
+    {
+        AppObjects.Ensure();
+        AppObjects.AddCamera();
+        new GameObject("LoadSceneManager").AddComponent<LoadSceneManager>();
+        new GameObject("QuitGame").AddComponent<QuitGame>();
+        new GameObject("SceneMusic").AddComponent<SceneMusic>();
+        BuildSound();
+
+        var canvas = Ui.NewCanvas("HubCanvas", 0);
+        var root = canvas.transform;
+        Ui.AddImage(Ui.Fill(root, "Backdrop"), ScreenArt.Backdrop, Palette.White);
+
+        var column = Column(root, "Portrait");
+        var home = Ui.Fill(column, "Home");
+        var main = canvas.gameObject.AddComponent<MainUI>();
+        main.m_Home = home.gameObject;
+
+        BuildTopBar(home, main);
+        BuildTitle(home);
+        for (int i = 0; i < cards.Count; i++)
+            BuildCard(home, cards[i], new Vector2(0, -800 - i * 330), main);
+        BuildTabBar(column, main);
+
+        var block = Ui.Fill(root, "Block");
+        Ui.AddImage(block, ScreenArt.White, new Vector4(0.09f, 0.1f, 0.07f, 0.6f), raycast: true);
+        var blockButton = block.gameObject.AddComponent<Button>();
+        blockButton.transition = ButtonTransition.None;
+        main.m_Block = block.gameObject;
+
+        var panels = Column(root, "Panels");
+        main.m_Setting = BuildSettings(panels, main).gameObject;
+        main.m_ComingSoon = BuildComingSoon(panels, main).gameObject;
+        main.m_Shop = Ui.Fill(panels, "Shop").gameObject;
+
+        block.gameObject.SetActive(false);
+        main.m_Setting.SetActive(false);
+        main.m_ComingSoon.SetActive(false);
+        main.m_Shop.SetActive(false);
+
+        DialogTemplates.BuildLayer();
+        return main;
+    }
+
+    internal static RectTransform Column(Transform root, string name)
+    {
+        // The column measures its parent by its anchors, so it sits in a rectangle that spans the screen.
+        var column = Ui.Fill(Ui.Fill(root, name + "Area"), name);
+        column.gameObject.AddComponent<PotraitUI>();
+        return column;
+    }
+
+    static void BuildSound()
+    {
+        var go = new GameObject("Sound");
+        var sound = go.AddComponent<Sound>();
+        sound.audioSource = go.AddComponent<AudioSource>();
+        sound.loopAudioSource = go.AddComponent<AudioSource>();
+        sound.buttonClips = [ScreenClips.Click];
+        sound.otherClips = [ScreenClips.Select, ScreenClips.OnBoard, ScreenClips.OnBottom, ScreenClips.Replay, ScreenClips.Complete];
+    }
+
+    static void BuildTopBar(RectTransform home, MainUI main)
+    {
+        var coins = Ui.Rect(home, "Coins", new Vector2(0f, 1f), new Vector2(250, -100), new Vector2(320, 100));
+        Ui.AddImage(coins, ScreenArt.SmallPanel, Palette.Paper, sliced: true);
+        Ui.Image(coins, "CoinIcon", ScreenArt.Coin, Palette.White, new Vector2(0f, 0.5f), new Vector2(10, 2), new Vector2(120, 120));
+        main.m_MoneyTxt = Ui.Label(coins, "Money", "0", 56, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(185, 0), new Vector2(210, 90), TextAnchor.MiddleCenter);
+
+        var setting = MenuButton(home, "BtnSetting", "gear", null, new Vector2(1f, 1f), new Vector2(-100, -100), new Vector2(130, 130), round: true);
+        main.m_BtnSetting = setting;
+    }
+
+    static void BuildTitle(RectTransform home)
+    {
+        Ui.Image(home, "Logo", ScreenArt.Logo, Palette.White, Top, new Vector2(0, -330), new Vector2(280, 280));
+        Ui.Label(home, "Title", "HexTrio", 136, Palette.Ink, Top, new Vector2(0, -535), new Vector2(1000, 160));
+        Ui.Label(home, "Subtitle", "Three hexagon puzzles, one hub", 46, Palette.InkSoft, Top, new Vector2(0, -625), new Vector2(1000, 70));
+    }
+
+    static void BuildCard(RectTransform home, GameCard card, Vector2 position, MainUI main)
+    {
+        var rt = Ui.Rect(home, "Card" + card.name, Top, position, new Vector2(960, 300));
+        Ui.AddImage(rt, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
+        var button = rt.gameObject.AddComponent<Button>();
+        Ui.Image(rt, "Picture", card.picture(), Palette.White, new Vector2(0f, 0.5f), new Vector2(160, 4), new Vector2(240, 240));
+        Ui.Label(rt, "Name", card.name, 70, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(600, 64), new Vector2(600, 90), TextAnchor.MiddleLeft);
+        Ui.Label(rt, "Description", card.description, 38, Palette.InkSoft, new Vector2(0f, 0.5f), new Vector2(600, 0), new Vector2(600, 56), TextAnchor.MiddleLeft);
+        var pill = Ui.Rect(rt, "Play", new Vector2(0f, 0.5f), new Vector2(440, -78), new Vector2(280, 96));
+        Ui.AddImage(pill, ScreenArt.Pill, card.isAvailable ? card.accent : Palette.Hex(0xbdbdb5), sliced: true);
+        Ui.AddText(Ui.Fill(pill, "Label"), card.isAvailable ? "Play" : "Soon", 44, Palette.White);
+        int index = card.sceneIndex;
+        bool available = card.isAvailable;
+        main.SetOnClick(button, () => main.PlayGame(index, available));
+    }
+
+    static void BuildTabBar(RectTransform column, MainUI main)
+    {
+        var bar = Ui.Rect(column, "TabBar", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(1000, 190));
+        Ui.AddImage(bar, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
+        var tabs = new (string name, string icon, string caption)[]
+        {
+            ("TabHome", "home", "Home"), ("TabShop", "cart", "Shop"), ("TabMission", "flag", "Missions"), ("TabLeaderBoard", "trophy", "Ranks"),
+        };
+        var made = new MenuBtn[tabs.Length];
+        for (int i = 0; i < tabs.Length; i++)
+            made[i] = MenuButton(bar, tabs[i].name, tabs[i].icon, tabs[i].caption, new Vector2(0.5f, 0.5f), new Vector2(-375 + i * 250, 0), new Vector2(220, 150));
+        main.m_TabHome = made[0];
+        main.m_TabShop = made[1];
+        main.m_TabMission = made[2];
+        main.m_TabLeaderBoard = made[3];
+    }
+
+    /// <summary>A menu button: its object catches presses, its first child is the background, whose first child is the icon.</summary>
+    static MenuBtn MenuButton(Transform parent, string name, string icon, string? caption, Vector2 anchor, Vector2 position, Vector2 size, bool round = false)
+    {
+        var rt = Ui.Rect(parent, name, anchor, position, size);
+        Ui.AddImage(rt, null, new Vector4(1, 1, 1, 0), raycast: true);
+        var button = rt.gameObject.AddComponent<Button>();
+        button.transition = ButtonTransition.None;
+        var background = round ? Ui.Fill(rt, "Background") : Ui.Rect(rt, "Background", Center, new Vector2(0, 22), new Vector2(170, 104));
+        var bgImage = Ui.AddImage(background, null, Palette.White, sliced: !round);
+        float iconSize = round ? size.X * 0.55f : 76f;
+        var iconRect = Ui.Rect(background, "Icon", Center, new Vector2(0, 3), new Vector2(iconSize, iconSize));
+        Ui.AddImage(iconRect, null, Palette.White);
+        if (caption is not null)
+            Ui.Label(rt, "Caption", caption, 34, Palette.InkSoft, new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(220, 44));
+        var menu = rt.gameObject.AddComponent<MenuBtn>();
+        if (round)
+        {
+            menu.m_BtnOn = ScreenArt.RoundIn(Palette.Darker(Palette.Teal, 0.15f));
+            menu.m_BtnOff = ScreenArt.RoundIn(Palette.Teal);
+            menu.m_IconOn = ScreenArt.Icon(icon);
+            menu.m_IconOff = ScreenArt.Icon(icon);
+        }
+        else
+        {
+            menu.m_BtnOn = ScreenArt.PillIn(Palette.Lighter(Palette.Teal, 0.55f));
+            menu.m_BtnOff = null;
+            menu.m_IconOn = ScreenArt.IconIn(icon, Palette.Darker(Palette.Teal, 0.3f));
+            menu.m_IconOff = ScreenArt.IconIn(icon, Palette.InkSoft);
+        }
+        bgImage.sprite = menu.m_BtnOff;
+        bgImage.enabled = menu.m_BtnOff is not null;
+        ((Image)iconRect.GetComponent<Image>()!).sprite = menu.m_IconOff;
+        return menu;
+    }
+
+    static RectTransform BuildSettings(RectTransform panels, MainUI main)
+    {
+        var rt = Ui.Fill(panels, "Setting");
+        var window = Ui.Rect(rt, "Window", Center, Vector2.Zero, new Vector2(900, 820));
+        Ui.AddImage(window, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
+        Header(window, "Settings", Palette.Teal);
+
+        var row = Ui.Rect(window, "SoundRow", Center, new Vector2(0, 60), new Vector2(780, 200));
+        Ui.AddImage(row, ScreenArt.SmallPanel, Palette.Lighter(Palette.Background, 0.3f), sliced: true);
+        Ui.Label(row, "Caption", "Sound", 56, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(190, 0), new Vector2(300, 90), TextAnchor.MiddleLeft);
+        var sound = Ui.IconButton(row, "SoundBtn", ScreenArt.Icon("sound_on"), Palette.White, Palette.White, new Vector2(1f, 0.5f), new Vector2(-110, 0), 160f);
+        var stateLabel = Ui.Label(row, "State", "On", 46, Palette.InkSoft, new Vector2(1f, 0.5f), new Vector2(-290, 0), new Vector2(160, 80));
+
+        Ui.Label(window, "Version", "Version " + GameVersion.ANDROID, 36, Palette.InkSoft, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(700, 50));
+        var done = Ui.TextButton(window, "Done", "Done", Palette.Green, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(420, 130));
+        var close = Ui.IconButton(window, "Close", ScreenArt.Icon("close"), Palette.Paper, Palette.InkSoft, new Vector2(1f, 1f), new Vector2(-30, -30), 110f);
+
+        var setting = rt.gameObject.AddComponent<SettingUI>();
+        // The panel starts hidden, so it would not wake (and register) before the hub needs it.
+        Controllers.Add(setting);
+        rt.gameObject.AddComponent<AudioSource>();
+        setting.m_SoundBtn = sound;
+        setting.m_CloseBtn = close;
+        setting.m_SoundImg = sound.GetComponent<Image>();
+        setting.m_SoundImg_Symbol = sound.transform.GetChild(0).GetComponent<Image>();
+        setting.m_SoundOn = ScreenArt.RoundIn(Palette.Green);
+        setting.m_SoundOff = ScreenArt.RoundIn(Palette.Hex(0xb8b8b0));
+        setting.m_SoundOn_Symbol = ScreenArt.Icon("sound_on");
+        setting.m_SoundOff_Symbol = ScreenArt.Icon("sound_off");
+        setting.m_SoundLabel = stateLabel;
+        setting.m_SoundClick = ScreenClips.Click;
+        main.m_BtnSettingClose = close;
+        main.SetOnClick(done, main.HideSetting);
+        return rt;
+    }
+
+    static RectTransform BuildComingSoon(RectTransform panels, MainUI main)
+    {
+        var rt = Ui.Fill(panels, "ComingSoon");
+        var window = Ui.Rect(rt, "Window", Center, Vector2.Zero, new Vector2(880, 700));
+        Ui.AddImage(window, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
+        Header(window, "Coming soon", Palette.Orange);
+        Ui.Image(window, "Logo", ScreenArt.Logo, Palette.White, Center, new Vector2(0, 95), new Vector2(170, 170));
+        Ui.Label(window, "Message", "We are still polishing this one.\nCheck back after the next update!", 44, Palette.Ink, Center, new Vector2(0, -70), new Vector2(780, 140));
+        main.m_BtnComingSoonClose = Ui.TextButton(window, "Ok", "OK", Palette.Green, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(420, 130));
+        return rt;
+    }
+
+    static void Header(RectTransform window, string title, Vector4 accent)
+    {
+        var header = Ui.Rect(window, "Header", Top, new Vector2(0, -70), new Vector2(820, 120));
+        Ui.AddImage(header, ScreenArt.SmallPanel, accent, sliced: true);
+        Ui.AddText(Ui.Fill(header, "Title"), title, 60, Palette.White);
+    }
+}

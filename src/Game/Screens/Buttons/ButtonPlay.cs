@@ -1,0 +1,10 @@
+namespace Brontal;
+
+/// <summary>Loads a scene, by default the hub.</summary>
+public sealed class ButtonPlay : ReadyButton
+{
+    public int gotoIndex = 1;
+    public bool useScreenFader;
+
+    protected override void OnPress() => CUtils.LoadScene(gotoIndex, useScreenFader);
+}

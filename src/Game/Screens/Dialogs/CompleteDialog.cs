@@ -1,0 +1,28 @@
+namespace Brontal;
+
+/// <summary>The level game's completion dialog: replay, or go on to the next level (the world screen after the last).</summary>
+public sealed class CompleteDialog : Dialog
+{
+    public const int LAST_LEVEL = 60;
+
+    public void OnReplayClick()
+    {
+        Close();
+        Sound.instance?.PlayButton();
+        LevelDialogActions.replay?.Invoke();
+    }
+
+    public void OnNextClick()
+    {
+        Close();
+        Sound.instance?.PlayButton();
+        int level = LevelDialogActions.getChosenLevel?.Invoke() ?? 1;
+        if (level == LAST_LEVEL)
+        {
+            CUtils.LoadScene(2, true);
+            return;
+        }
+        LevelDialogActions.setChosenLevel?.Invoke(level + 1);
+        CUtils.LoadScene(3, true);
+    }
+}

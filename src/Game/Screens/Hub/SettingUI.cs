@@ -1,0 +1,68 @@
+using Platform;
+using Platform.Audio;
+using Platform.UI;
+using Root;
+
+namespace Brontal;
+
+/// <summary>The hub's settings panel with the global sound switch.</summary>
+public sealed class SettingUI : Script
+{
+    public Sprite? m_SoundOff, m_SoundOff_Symbol, m_SoundOn_Symbol, m_SoundOn;
+    public Button? m_SoundBtn, m_CloseBtn;
+    public Image? m_SoundImg, m_SoundImg_Symbol;
+    public AudioClip? m_SoundClick;
+
+    /// <summary>Shows "On" or "Off" beside the switch.</summary>
+    public Text? m_SoundLabel;
+
+    GlobalData? m_UserData;
+    AudioSource? m_Audio;
+
+    public bool isSoundOn => m_UserData?.IsSound ?? false;
+
+    protected override void Awake() => Controllers.Add(this);
+
+    public void Init()
+    {
+        m_UserData = ServicesManager.Instance?.userData;
+        m_Audio = GetComponent<AudioSource>();
+        ReloadSoundState();
+        SetSoundAction(OnSoundPressed);
+    }
+
+    public void PlaySoundClick()
+    {
+        if (m_UserData is { IsSound: true } && m_Audio != null && m_SoundClick is not null)
+            m_Audio.PlayOneShot(m_SoundClick);
+    }
+
+    public void ReloadSoundState()
+    {
+        bool on = m_UserData?.IsSound ?? true;
+        if (m_SoundImg != null)
+            m_SoundImg.sprite = on ? m_SoundOn : m_SoundOff;
+        if (m_SoundImg_Symbol != null)
+            m_SoundImg_Symbol.sprite = on ? m_SoundOn_Symbol : m_SoundOff_Symbol;
+        if (m_SoundLabel != null)
+            m_SoundLabel.text = on ? "On" : "Off";
+    }
+
+    public void SetSoundAction(Action? action) => Ui.OnClick(m_SoundBtn, action);
+
+    public void SetCloseAction(Action? action) => Ui.OnClick(m_CloseBtn, action);
+
+    void OnSoundPressed()
+    {
+        if (m_UserData is null)
+            return;
+        m_UserData.IsSound = !m_UserData.IsSound;
+        Debug.Log("Sound " + (m_UserData.IsSound ? "on" : "off"));
+        ServicesManager.SaveUserData();
+        ReloadSoundState();
+        // The hub's music follows the switch at once.
+        Sound.instance?.SetEnabled(m_UserData.IsSound);
+        // Heard only when sound has just been switched on.
+        PlaySoundClick();
+    }
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Platform;
+using Platform.UI;
+using Zarn.Sarvo;
+
+namespace Brontal;
+
+/// <summary>The result screen every game shows at the end of play: score and best, or the completed level.</summary>
+public sealed class GameOverUI : Script
+{
+    public GameObject? m_Block;
+    public GameObject? m_Panel;
+    public Button? m_HomeBtn, m_NextBtn;
+    public Text? m_ScoreTxt, m_BestTxt;
+    public Text? m_LevelCompleteTxt;
+
+    public bool isShowing => m_Panel != null && m_Panel.activeSelf;
+
+    public void Show(int score, int best)
+    {
+        SetShown(true);
+        if (m_ScoreTxt != null)
+            m_ScoreTxt.text = score.ToString(CultureInfo.InvariantCulture);
+        if (m_BestTxt != null)
+            m_BestTxt.text = best.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Show(string levelComplete)
+    {
+        SetShown(true);
+        if (m_LevelCompleteTxt != null)
+            m_LevelCompleteTxt.text = levelComplete;
+    }
+
+    public void Show(int levelComplete) => Show(levelComplete.ToString(CultureInfo.InvariantCulture));
+
+    public void Hide() => SetShown(false);
+
+    public void SetOnPressHome(Action? action) => Replace(m_HomeBtn, () =>
+    {
+        Hide();
+        action?.Invoke();
+        CUtils.LoadScene(0, true);
+    });
+
+    public void SetOnPressNext(Action? action) => Replace(m_NextBtn, () =>
+    {
+        Hide();
+        action?.Invoke();
+        AdsManager.ShowInters();
+        AdsManager.LogEvent("restart_toppla");
+    });
+
+    void SetShown(bool shown)
+    {
+        m_Block?.SetActive(shown);
+        m_Panel?.SetActive(shown);
+    }
+
+    static void Replace(Button? button, Action action)
+    {
+        if (button == null)
+            return;
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(action);
+    }
+}

@@ -1,0 +1,46 @@
+using Platform;
+using Platform.UI;
+
+namespace Root;
+
+/// <summary>The consent screen: personalised advertising yes or no, the privacy policy, and close.</summary>
+public sealed class GDPR : Script
+{
+    public const string RESULT_GDPR = "result_gdpr";
+    public const string RESULT_GDPR_SDK = "result_gdpr_sdk";
+
+    public GameObject? mainPanel, yesPanel, noPanel;
+    public Text? mainText;
+    public string title = "Your privacy matters";
+
+    public string mainString =
+        "HexTrio is free because it shows ads. To choose ads that suit you, we work with an advertising partner " +
+        "that may collect your device's advertising identifier, your approximate location and data about your " +
+        "interests while you play.\n\n" +
+        "Tap \"I agree\" to allow personalised ads. Tap \"No, thanks\" to see ads that are not personalised; " +
+        "you can still play every game.\n\n" +
+        "By agreeing you confirm that you are over 16 years of age.";
+
+    protected override void Start()
+    {
+        if (mainText != null)
+            mainText.text = title + "\n\n" + mainString;
+    }
+
+    public void onYesClick() => Answer(1);
+
+    public void onNoClick() => Answer(0);
+
+    public void onPLClick() => Application.OpenURL(ScreensSettings.Current.PrivacyPolicyUrl);
+
+    public void onCloseClick() => SceneManager.LoadScene(ScreensSettings.Current.PostConsentScene);
+
+    void Answer(int personalised)
+    {
+        PlayerPrefs.SetInt(RESULT_GDPR, 1);
+        PlayerPrefs.SetInt(RESULT_GDPR_SDK, personalised);
+        PlayerPrefs.Save();
+        mainPanel?.SetActive(false);
+        (personalised == 1 ? yesPanel : noPanel)?.SetActive(true);
+    }
+}

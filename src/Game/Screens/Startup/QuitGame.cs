@@ -1,0 +1,26 @@
+using Brontal;
+using Platform;
+
+namespace Root;
+
+/// <summary>Asks whether the player wants to leave the app.</summary>
+public sealed class QuitGame : Script
+{
+    static Brontal.LiveRef<QuitGame> s_Instance;
+
+    public static QuitGame? instance
+    {
+        get => s_Instance.Value;
+        private set => s_Instance.Value = value;
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    public void ShowConfirmDialog() => DialogController.instance?.ShowDialog(DialogType.QuitGame, DialogShow.REPLACE_CURRENT);
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Components;
+using Platform;
+using Zarn.Grisk;
+using Zarn.Hexagon;
+
+namespace Game.Tests.BlockPuzzle;
+
+public class HexagonScreenTests
+{
+    [Theory]
+    [InlineData(BoardType.Normal, 100, 0)]
+    [InlineData(BoardType.Hexagonal, 61, 0)]
+    [InlineData(BoardType.Triangle, 96, 48)]
+    public void Each_board_builds_its_cells_in_its_own_look(BoardType type, int cells, int flipped)
+    {
+        using var game = new HexagonGame();
+        game.Play(type, false);
+
+        var assets = AssetManagers.Instance;
+        var all = game.Cells().ToList();
+        Assert.Equal(cells, all.Count);
+        Assert.Equal(flipped, all.Count(c => c.hasScaleDirect && c.transform.data.localScale.Y < 0));
+        Assert.All(all, c => Assert.Same(assets.GetEmptySprite(type), c.spriteRenderer.data.sprite));
+    }
+
+    [Fact]
+    public void Season_change_reskins_the_filled_cells_and_the_background()
+    {
+        using var game = new HexagonGame();
+        game.Prefill((x, y) => x == 4);
+        var filled = game.Cell(4, 4);
+        var before = filled.spriteRenderer.data.sprite;
+        var background = game.Cam.backgroundColor;
+        var season = game.Game.season;
+
+        var button = GameObject.Find("SeasonRight")!;
+        game.Host.Tap(ScreenCentre(button));
+        game.Host.Step(2);
+
+        Assert.NotEqual(season, game.Game.season);
+        Assert.NotSame(before, filled.spriteRenderer.data.sprite);
+        Assert.NotEqual(background, game.Cam.backgroundColor);
+        Assert.Same(AssetManagers.Instance.hexGrid, game.Cell(0, 0).spriteRenderer.data.sprite);
+        Assert.Equal(1, GameData.Instance().GetSeasonIndex());
+    }
+
+    [Fact]
+    public void Escape_pauses_and_resumes_the_game()
+    {
+        using var game = new HexagonGame();
+
+        game.Host.PressKey(KeyCode.Escape);
+        game.Host.Step();
+        Assert.True(game.Ui.PauseMenu!.activeSelf);
+        Assert.False(game.Game.isPlaying);
+
+        game.Host.PressKey(KeyCode.Escape);
+        game.Host.Step();
+        Assert.False(game.Ui.PauseMenu.activeSelf);
+        Assert.True(game.Game.isPlaying);
+    }
+
+    [Fact]
+    public void Pressing_a_shape_while_paused_does_nothing()
+    {
+        using var game = new HexagonGame();
+        game.Ui.Pause();
+        var shape = game.Shapes()[0];
+
+        game.Press(shape);
+
+        Assert.Null(game.Game.shapeShadow);
+        Assert.False(shape.transform.data.GetComponent<Drag>()!.isDrag);
+    }
+
+    [Fact]
+    public void Sound_button_toggles_and_saves_the_switch()
+    {
+        using var game = new HexagonGame();
+        var sound = SoundManager.Instance;
+
+        game.Ui.Sound();
+        Assert.False(Root.ServicesManager.Instance!.userData.IsSound);
+        Assert.True(sound.audioSource!.mute);
+        Assert.True(sound.musicSource!.mute);
+
+        game.Ui.Sound();
+        Assert.True(Root.ServicesManager.Instance.userData.IsSound);
+        Assert.False(sound.musicSource.mute);
+    }
+
+    [Fact]
+    public void Tutorial_needs_two_successful_drops()
+    {
+        using var game = new HexagonGame(tutorialDone: false);
+        game.Host.StepSeconds(1.1f);
+        var tutorial = game.Game.tutorialText!;
+        var label = tutorial.GetComponentInChildren<Platform.UI.Text>(true)!;
+        Assert.True(tutorial.gameObject.activeSelf);
+        Assert.Equal("Drag!", label.text);
+
+        // A failed drop does not count.
+        var first = game.Shapes()[0];
+        var pointer = game.Press(first);
+        Assert.Equal("Drop here", label.text);
+        var goal = game.MoveAnchorTo(first, pointer, new Vector3(0, -9.5f, 0));
+        game.Host.PointerUp(goal);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(0, tutorial.count);
+
+        for (var drop = 1; drop <= 2; drop++)
+        {
+            var shape = game.Shapes()[0];
+            var (row, col) = game.FreeCellFor(shape);
+            game.DropOn(shape, row, col);
+            Assert.Equal(drop, tutorial.count);
+        }
+
+        Assert.Equal("Good job!", label.text);
+        Assert.True(Root.ServicesManager.Instance!.userData.isDidTutHexagon);
+        game.Host.StepSeconds(1.1f);
+        Assert.False(tutorial.gameObject.activeSelf);
+    }
+
+    private static Vector2 ScreenCentre(GameObject ui)
+    {
+        var rect = (Platform.UI.RectTransform)ui.transform;
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        return new Vector2(centre.X, centre.Y);
+    }
+}

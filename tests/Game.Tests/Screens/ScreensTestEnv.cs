@@ -1,0 +1,108 @@
+using System.Numerics;
+using Brontal;
+using Platform;
+using Platform.Audio;
+using Platform.UI;
+using Root;
+using Zarn.Sarvo;
+
+namespace Game.Tests.Screens;
+
+/// <summary>A headless app with every scene registered, on a data folder that survives <see cref="Restart"/>.</summary>
+internal sealed class ScreensTestEnv : IDisposable
+{
+    readonly string m_Folder = Directory.CreateTempSubdirectory("hextrio-screens-").FullName;
+
+    public ScreensTestEnv(int width = 540, int height = 960)
+    {
+        Width = width;
+        Height = height;
+        ResetStatics();
+        Host = NewHost();
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public HeadlessHost Host { get; private set; }
+    public RecordingAudioDevice Audio { get; private set; } = new();
+    public FakeHost HostActivity { get; } = new();
+
+    public string ActiveScene => SceneManager.GetActiveScene().name;
+
+    /// <summary>Build indices of the scenes loaded so far, in order.</summary>
+    public List<int> Loaded { get; } = new();
+
+    /// <summary>Quits the running app as the window would and starts it again on the same data.</summary>
+    public void Restart()
+    {
+        Host.Quit();
+        Host.Dispose();
+        ResetStatics();
+        Host = NewHost();
+    }
+
+    HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost(m_Folder, width: Width, height: Height);
+        Loaded.Clear();
+        Audio = new RecordingAudioDevice();
+        host.Engine.GetModule<AudioModule>().UseDevice(Audio);
+        GameScenes.RegisterAll();
+        SceneManager.sceneLoaded += scene => Loaded.Add(scene.buildIndex);
+        AdsManager.HostActivityLookup = () => HostActivity;
+        return host;
+    }
+
+    static void ResetStatics()
+    {
+        AppSettings.Use(new AppSettings());
+        ScreensSettings.Use(new ScreensSettings());
+        EncryptedPrefs.SetCipherMode(true);
+        ServicesManager.IsNoAds = false;
+        Singleton<ServicesManager>.FixSingleton();
+        AdsManager.HostActivityLookup = () => null;
+        AdsManager.RemoteConfigLookup = _ => null;
+        DevelopmentOnly.Configure(null, null, false);
+        LevelDialogActions.replay = null;
+    }
+
+    /// <summary>Loads a scene now and runs a frame so its scripts have started.</summary>
+    public void Load(int buildIndex)
+    {
+        Host.Engine.LoadSceneNow(buildIndex);
+        Host.Step(2);
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    /// <summary>Taps the middle of an element as a player would.</summary>
+    public void Tap(Component element)
+    {
+        Host.Step();
+        var rt = (RectTransform)element.transform;
+        var r = rt.rect;
+        var p = rt.TransformPoint(new Vector3(r.center, 0f));
+        Host.Tap(new Vector2(p.X, p.Y));
+    }
+
+    public void PressEscape() => Host.PressKey(KeyCode.Escape);
+
+    public static T Find<T>() where T : class => GameObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("No " + typeof(T).Name);
+
+    public static GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException("No object " + name);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetStatics();
+        try
+        {
+            Directory.Delete(m_Folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Game.Tests.Screens;
+using Platform;
+using Platform.UI;
+using Root;
+
+namespace Game.Tests.Startup;
+
+public sealed class ConsentFlowTests : IDisposable
+{
+    readonly ScreensTestEnv m_Env = new();
+
+    public void Dispose() => m_Env.Dispose();
+
+    void Start()
+    {
+        m_Env.Load(GameScenes.Loading);
+        m_Env.Step(2);
+    }
+
+    static Button ButtonOf(string name) => ScreensTestEnv.Named(name).GetComponent<Button>()!;
+
+    [Theory]
+    [InlineData("Yes", 1)]
+    [InlineData("No", 0)]
+    public void The_first_start_asks_once_and_the_next_start_goes_straight_to_the_hub(string answer, int personalised)
+    {
+        Start();
+        Assert.Equal("GDPR", m_Env.ActiveScene);
+        var gdpr = ScreensTestEnv.Find<GDPR>();
+        Assert.StartsWith(gdpr.title, gdpr.mainText!.text);
+        Assert.Contains("over 16", gdpr.mainText.text);
+
+        m_Env.Tap(ButtonOf(answer));
+        Assert.False(gdpr.mainPanel!.activeSelf);
+        Assert.True((personalised == 1 ? gdpr.yesPanel : gdpr.noPanel)!.activeSelf);
+        m_Env.Restart();
+        Start();
+
+        Assert.Equal("Hub", m_Env.ActiveScene);
+        Assert.DoesNotContain(GameScenes.Gdpr, m_Env.Loaded);
+        Assert.Equal(1, PlayerPrefs.GetInt(GDPR.RESULT_GDPR));
+        Assert.Equal(personalised, PlayerPrefs.GetInt(GDPR.RESULT_GDPR_SDK));
+    }
+
+    [Fact]
+    public void Closing_the_consent_screen_loads_the_hub_and_an_unanswered_question_comes_back_next_time()
+    {
+        Start();
+        m_Env.Tap(ScreensTestEnv.Find<GDPR>().mainPanel!.transform.Find("Close")!.GetComponent<Button>()!);
+        m_Env.Step(2);
+        Assert.Equal("Hub", m_Env.ActiveScene);
+
+        m_Env.Restart();
+        Start();
+        Assert.Equal("GDPR", m_Env.ActiveScene);
+    }
+
+    [Fact]
+    public void The_continue_button_after_an_answer_leads_to_the_hub()
+    {
+        Start();
+        m_Env.Tap(ButtonOf("No"));
+        m_Env.Tap(ScreensTestEnv.Find<GDPR>().noPanel!.transform.Find("Continue")!.GetComponent<Button>()!);
+        m_Env.Step(2);
+
+        Assert.Equal("Hub", m_Env.ActiveScene);
+    }
+
+    [Fact]
+    public void The_privacy_policy_opens_the_configured_address()
+    {
+        var opened = new List<string>();
+        ScreensSettings.Use(new ScreensSettings { PrivacyPolicyUrl = "https://ads.example/privacy" });
+        Start();
+        m_Env.Host.Engine.UrlOpener = opened.Add;
+
+        m_Env.Tap(ButtonOf("PrivacyPolicy"));
+
+        Assert.Equal(["https://ads.example/privacy"], opened);
+    }
+}
