@@ -16,6 +16,11 @@ public sealed record CommandLine
           --screenshot FILE    write the last frame to FILE as PNG (window only)
           --headless           run without a window
           --help               show this text
+
+        Developer switches (off unless given):
+          --dev-money N        set the coin balance to N at start
+          --dev-unlock W:L     unlock world W up to level L
+          --dev-clear-prefs    delete every stored preference at start
         """;
 
     public string? Scene { get; init; }
@@ -27,6 +32,9 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public bool Help { get; init; }
+    public int? DevMoney { get; init; }
+    public (int world, int level)? DevUnlock { get; init; }
+    public bool DevClearPrefs { get; init; }
 
     /// <summary>Parses the arguments; a bad one gives null and a one-line <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -88,6 +96,21 @@ public sealed record CommandLine
                     if (string.IsNullOrWhiteSpace(file))
                         return Fail(out error, "--screenshot needs a file name");
                     result = result with { Screenshot = file };
+                    break;
+                case "--dev-money":
+                    var money = Value();
+                    if (!int.TryParse(money, NumberStyles.None, CultureInfo.InvariantCulture, out int coins))
+                        return Fail(out error, $"--dev-money needs a whole number of coins, not '{money}'");
+                    result = result with { DevMoney = coins };
+                    break;
+                case "--dev-unlock":
+                    var unlock = Value();
+                    if (unlock is null || !DevelopmentOnly.TryParseUnlock(unlock, out var pair))
+                        return Fail(out error, $"--dev-unlock needs WORLD:LEVEL, e.g. 2:15, not '{unlock}'");
+                    result = result with { DevUnlock = pair };
+                    break;
+                case "--dev-clear-prefs":
+                    result = result with { DevClearPrefs = true };
                     break;
                 default:
                     return Fail(out error, $"unknown option '{args[i]}'");

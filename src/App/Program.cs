@@ -60,6 +60,7 @@ public static class Program
             engine.RequestQuit();
         });
 
+        DevelopmentOnly.Configure(options.DevMoney, options.DevUnlock, options.DevClearPrefs);
         GameScenes.RegisterAll();
         int start = ResolveScene(options.Scene);
         if (start < 0)
