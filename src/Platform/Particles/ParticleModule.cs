@@ -1,6 +1,6 @@
 namespace Platform.Particles;
 
-/// <summary>Advances every live particle system and line renderer on game time, after the scripts' Update.</summary>
+/// <summary>Advances every live particle system on game time, after the scripts' Update.</summary>
 public sealed class ParticleModule : IEngineModule
 {
     private readonly List<ParticleSystem> systems = new();
