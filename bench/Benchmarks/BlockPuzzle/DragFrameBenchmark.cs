@@ -10,7 +10,9 @@ using Zarn.Grisk;
 namespace Benchmarks.BlockPuzzle;
 
 /// <summary>One whole headless frame of the block puzzle while a shape is dragged over the board.</summary>
+/// <remarks>Runs in process, so it needs no separately generated and built copy of the benchmark project.</remarks>
 [MemoryDiagnoser]
+[InProcess]
 public class DragFrameBenchmark
 {
     private HeadlessHost host = null!;

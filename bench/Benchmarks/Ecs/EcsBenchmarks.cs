@@ -11,7 +11,7 @@ public class EcsBenchmarks
     private const int Velocity = 1;
     private const int Sprite = 2;
     private readonly Pool pool = new(3);
-    private readonly Systems systems = new();
+    private readonly Platform.Ecs.Systems systems = new();
     private readonly Entity[] entities = new Entity[10_000];
 
     [GlobalSetup]

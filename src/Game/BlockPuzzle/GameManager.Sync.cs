@@ -195,54 +195,6 @@ public sealed partial class GameManager
         }
     }
 
-    public IEnumerator IEGameOverByBomb() => GameOverSequence(true);
-
-    public IEnumerator IEGameOverByNoSlots() => GameOverSequence(false);
-
-    private IEnumerator GameOverSequence(bool byBomb)
-    {
-        var game = table;
-        isPlaying = false;
-        yield return new WaitForSeconds(0.5f);
-        if (game != table)
-        {
-            yield break;
-        }
-
-        if (byBomb)
-        {
-            Sound.PlayExplosion();
-            cameraShake?.StartShake(1);
-        }
-        else
-        {
-            Sound.PlayOutOfSlot();
-        }
-
-        yield return new WaitForSeconds(1.0f);
-        if (game != table)
-        {
-            yield break;
-        }
-
-        var data = GameData.Instance();
-        data.SubmitHighScore(gameType, isBomb);
-        if (uiManager != null)
-        {
-            if (uiManager.textGameOver != null)
-            {
-                uiManager.textGameOver.text = byBomb ? "Boooom !!!" : "No More Slots";
-            }
-
-            if (uiManager.textScoreFinal != null)
-            {
-                uiManager.textScoreFinal.text = data.GetCurrentScore().ToString(CultureInfo.InvariantCulture);
-            }
-
-            uiManager.ShowGameOver();
-        }
-    }
-
     public void Undo()
     {
         if (table == null)

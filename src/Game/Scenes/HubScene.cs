@@ -7,7 +7,7 @@ namespace Root;
 public static class HubScene
 {
     /// <summary>The games on the hub; a game whose scene is not part of the build yet opens the coming-soon overlay.</summary>
-    public static readonly IReadOnlyList<HubBuilder.GameCard> Cards =
+    public static readonly IReadOnlyList<GameCard> Cards =
     [
         new("Hexagon", "Drag shapes, clear the lines", GameScenes.Hexagon, () => ScreenArt.HexagonCard, Palette.Red, isAvailable: true),
         new("Toppla", "Tap blocks, save the hexagon", GameScenes.Toppla, () => ScreenArt.TopplaCard, Palette.Orange, isAvailable: false),

@@ -137,4 +137,21 @@ public sealed class DialogControllerTests : IDisposable
         Assert.False(no);
         Assert.True(dialog == null);
     }
+
+    [Theory]
+    [InlineData(12, 13, 3)]
+    [InlineData(60, 60, 2)]
+    public void Next_on_the_completion_dialog_goes_to_the_next_level_or_back_to_the_worlds(int level, int expectedLevel, int expectedScene)
+    {
+        GameState.chosenLevel = level;
+        var dialog = (CompleteDialog)m_Dialogs.ShowDialog(DialogType.Complete)!;
+        Settle();
+
+        dialog.OnNextClick();
+        m_Env.StepSeconds(ScreenFader.DURATION + 0.1f);
+
+        Assert.Equal(expectedLevel, GameState.chosenLevel);
+        Assert.Equal([expectedScene], m_Env.Loaded);
+        GameState.chosenLevel = 1;
+    }
 }

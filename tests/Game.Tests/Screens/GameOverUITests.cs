@@ -29,6 +29,16 @@ public sealed class GameOverUITests : IDisposable
     }
 
     [Fact]
+    public void The_level_form_shows_the_completed_level_without_the_score_labels()
+    {
+        m_Ui.Show(12);
+
+        Assert.Equal("12", m_Ui.m_LevelCompleteTxt!.text);
+        Assert.True(m_Ui.m_LevelCompleteTxt.gameObject.activeInHierarchy);
+        Assert.False(m_Ui.m_ScoreTxt!.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void Next_hides_runs_the_action_and_always_logs_restart_toppla()
     {
         int next = 0;

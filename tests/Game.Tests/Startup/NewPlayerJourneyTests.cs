@@ -33,22 +33,19 @@ public sealed class NewPlayerJourneyTests : IDisposable
         m_Env.Step();
         var pause = ScreensTestEnv.Find<PauseUI>();
         m_Env.Tap(pause.transform.GetChild(0).GetChild(2).GetChild(1).GetChild(5).GetComponent<Button>()!);
-        m_Env.StepSeconds(ScreenFader.DURATION + 0.2f);
+        // Out, then in again: the cover lets presses through once it has faded away.
+        m_Env.StepSeconds(2 * ScreenFader.DURATION + 0.2f);
         Assert.Equal("Hub", m_Env.ActiveScene);
         Assert.Equal(GameScenes.Loading, m_Env.Loaded[^2]);
 
         var main = Controllers.Get<MainUI>()!;
         m_Env.Tap(main.m_BtnSetting!);
         m_Env.Tap(Controllers.Get<SettingUI>()!.m_SoundBtn!);
+        Assert.False(ServicesManager.Instance!.userData.IsSound);
         m_Env.PressEscape();
         Assert.False(main.m_Setting!.activeSelf);
-        Assert.NotNull(QuitGame.instance);
-        Assert.NotNull(DialogController.instance);
         m_Env.PressEscape();
         m_Env.StepSeconds(0.3f);
-        var cb = (Action?)typeof(EscapeController).GetField("escapeCallBack", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(EscapeController.Instance());
-        QuitGame.instance!.ShowConfirmDialog();
-        Assert.Equal("x", DialogController.instance!.gameObject.scene + " " + DialogController.instance.dialogs.Count + " " + DialogController.instance.baseDialogs[0] + " " + cb?.Method.Name + " " + cb?.Target + " " + m_Env.ActiveScene + " " + DialogController.instance!.dialogs.Count + " " + GameObject.FindObjectOfType<EscapeController>() + " " + QuitGame.instance!.gameObject.scene);
         m_Env.Tap(ScreensTestEnv.Find<QuitGameDialog>().window!.Find("Yes")!.GetComponent<Button>()!);
         Assert.True(m_Env.Host.Engine.QuitRequested);
 

@@ -71,6 +71,7 @@ public static class UiPainter
         "sound" => MathF.Min(Speaker(p), Waves(p)),
         "mute" => MathF.Min(Speaker(p), Cross(p - new Vector2(0.5f, 0), 0.25f)),
         "home" => House(p),
+        "close" => Cross(p, 0.42f),
         "crown" => Crown(p),
         "coin" => MathF.Max(Vector2.Distance(p, Vector2.Zero) - 0.75f, -(Vector2.Distance(p, Vector2.Zero) - 0.5f)),
         "sun" => MathF.Min(Vector2.Distance(p, Vector2.Zero) - 0.42f, Rays(p)),

@@ -23,30 +23,31 @@ public static partial class HexagonSceneBuilder
         var canvas = canvasRt.gameObject.AddComponent<Canvas>();
         canvas.matchWidthOrHeight = 0.5f;
         canvas.sortingOrder = 20;
-        BuildPauseScreen(canvasRt);
+        BuildPauseScreen(canvasRt, ui);
         BuildResultScreen(canvasRt, ui);
     }
 
     // PauseUI reads: its first child is the panel; the panel's third child is the window, whose second
     // child holds resume, restart, help, sound, level select and home, and whose third child is close.
-    private static void BuildPauseScreen(RectTransform canvas)
+    private static void BuildPauseScreen(RectTransform canvas, UIManager ui)
     {
         var root = Stretch("PauseUI", canvas);
         var panel = Stretch("Panel", root);
         var dim = Stretch("Dim", panel);
         Picture(dim, null, new Color(0f, 0f, 0f, 0.5f), raycast: true);
         Node("Spacer", panel, Centre, Vector2.Zero, Vector2.Zero);
-        var window = Node("Window", panel, Centre, new Vector2(0, 40), new Vector2(800, 1000));
+        var window = Node("Window", panel, Centre, new Vector2(0, 40), new Vector2(800, 820));
         Picture(window, UiSprites.Panel, CardColor, sliced: true, raycast: true);
-        Label(window, "Title", "Pause", 100, Ink, Top, new Vector2(0, -120), new Vector2(700, 140));
-        var buttons = Node("Buttons", window, Centre, new Vector2(0, -60), new Vector2(700, 700));
-        PillButton(buttons, "Resume", Centre, new Vector2(0, 250), new Vector2(560, 140), Teal, "Resume", () => { });
-        PillButton(buttons, "Restart", Centre, new Vector2(0, 90), new Vector2(560, 140), Accent, "Restart", () => { });
+        Label(window, "Title", "Pause", 100, Ink, Top, new Vector2(0, -110), new Vector2(700, 140));
+        var buttons = Node("Buttons", window, Centre, new Vector2(0, -70), new Vector2(700, 600));
+        PillButton(buttons, "Resume", Centre, new Vector2(0, 170), new Vector2(560, 140), Teal, "Resume", () => { });
+        PillButton(buttons, "Restart", Centre, new Vector2(0, 10), new Vector2(560, 140), Accent, "Restart", () => { });
         PillButton(buttons, "Help", Centre, new Vector2(0, -70), new Vector2(560, 140), Plum, "Help", () => { }).gameObject.SetActive(false);
-        RoundButton(buttons, "Sound", Centre, new Vector2(-150, -90), 150, Teal, "sound", () => { });
+        // The pause screen leaves its sound button to the game: here it is the game's own sound switch.
+        RoundButton(buttons, "Sound", Centre, new Vector2(-150, -170), 150, Teal, "sound", ui.Sound);
         PillButton(buttons, "LevelSelect", Centre, new Vector2(0, -250), new Vector2(560, 140), Plum, "Levels", () => { });
-        RoundButton(buttons, "Home", Centre, new Vector2(150, -90), 150, Plum, "home", () => { });
-        RoundButton(window, "Close", new Vector2(1, 1), new Vector2(-30, -30), 110, Rose, "right", () => { });
+        RoundButton(buttons, "Home", Centre, new Vector2(150, -170), 150, Plum, "home", () => { });
+        RoundButton(window, "Close", new Vector2(1, 1), new Vector2(-20, -20), 110, Rose, "close", () => { });
         var pause = root.gameObject.AddComponent<PauseUI>();
         pause.SetSoundSprites(UiSprites.Disc, UiSprites.Disc, UiSprites.Icon("sound"), UiSprites.Icon("mute"));
     }

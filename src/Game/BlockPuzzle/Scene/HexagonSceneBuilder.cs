@@ -45,6 +45,10 @@ public static partial class HexagonSceneBuilder
         boardBox.isTrigger = true;
         BuildBoardPlate(boardArea.transform);
 
+        var sparkles = new GameObject("ClearSparkles");
+        var particles = ClearSparkles.Configure(sparkles.AddComponent<Platform.Particles.ParticleSystem>(), UiSprites.Disc);
+        sparkles.AddComponent<ClearSparkles>().particles = particles;
+
         var slotCentre = new GameObject("ShapeCenter");
         slotCentre.transform.position = SlotCentre;
 

@@ -21,6 +21,7 @@ public sealed class WinBonusSystem : IReactiveSystem
             var t = e.transform.data;
             var target = t.localScale.Y < 0 ? new Vector3(0.1f, -0.1f, 0.1f) : new Vector3(0.1f, 0.1f, 0.1f);
             var delay = System.Math.Max(0f, AnimationData.TIME_ANIM_CLEAR_DELAY * gm.GetTimeDelay(e.grid.row, e.grid.col));
+            ClearSparkles.current?.Burst(t.position);
             var entity = e;
             var creation = e.creationIndex;
             t.DOScale(target, AnimationData.TIME_ANIM_CLEAR_PER_PIECE)

@@ -12,10 +12,11 @@ public static class CardPainter
     /// <summary>A hexagonal tile with a darker rim and a lit top, as the games draw their blocks.</summary>
     public static void Tile(PixelCanvas c, Vector2 center, float radius, Vector4 color, bool pointyTop = true)
     {
-        c.Fill(Hexagon(center - new Vector2(0, radius * 0.08f), radius, pointyTop), Palette.Darker(color, 0.28f));
-        c.Fill(Hexagon(center + new Vector2(0, radius * 0.04f), radius * 0.9f, pointyTop), color);
+        var around = (center, radius * 1.1f);
+        c.Fill(Hexagon(center - new Vector2(0, radius * 0.08f), radius, pointyTop), Palette.Darker(color, 0.28f), around);
+        c.Fill(Hexagon(center + new Vector2(0, radius * 0.04f), radius * 0.9f, pointyTop), color, around);
         c.Fill(Intersect(Hexagon(center + new Vector2(0, radius * 0.04f), radius * 0.9f, pointyTop), p => center.Y + radius * 0.18f - p.Y),
-            Palette.WithAlpha(Palette.Lighter(color, 0.5f), 0.45f));
+            Palette.WithAlpha(Palette.Lighter(color, 0.5f), 0.45f), around);
     }
 
     static PixelCanvas Backdrop(Vector4 color)
@@ -42,7 +43,7 @@ public static class CardPainter
                 var p = center + new Vector2(Sqrt3 * r * (q + s / 2f), 1.5f * r * s);
                 int pick = (q * 7 + s * 3 + 11) % 5;
                 if (pick < 2)
-                    c.Fill(Hexagon(p, r * 0.88f), Palette.WithAlpha(Palette.Ink, 0.18f));
+                    c.Fill(Hexagon(p, r * 0.88f), Palette.WithAlpha(Palette.Ink, 0.18f), (p, r));
                 else
                     Tile(c, p, r * 0.96f, Palette.Blocks[n++ % Palette.Blocks.Length]);
             }
@@ -65,9 +66,10 @@ public static class CardPainter
             float h = 34f;
             var col = Palette.Blocks[color];
             var block = RoundRect(new Vector2(x, y + h / 2f), new Vector2(w / 2f - 3, h / 2f - 2), 7f);
-            c.Shadow(RoundRect(new Vector2(x, y + h / 2f - 3), new Vector2(w / 2f - 3, h / 2f - 2), 7f), 4f, Palette.Shade);
-            c.Fill(block, Palette.Darker(col, 0.22f));
-            c.Fill(RoundRect(new Vector2(x, y + h / 2f + 2), new Vector2(w / 2f - 5, h / 2f - 5), 6f), col);
+            var around = (new Vector2(x, y + h / 2f), w / 2f + 4f);
+            c.Shadow(RoundRect(new Vector2(x, y + h / 2f - 3), new Vector2(w / 2f - 3, h / 2f - 2), 7f), 4f, Palette.Shade, around);
+            c.Fill(block, Palette.Darker(col, 0.22f), around);
+            c.Fill(RoundRect(new Vector2(x, y + h / 2f + 2), new Vector2(w / 2f - 5, h / 2f - 5), 6f), col, around);
             // Two blocks share a row where the tower splits.
             if (i == 1 || i == 4)
                 continue;
@@ -92,7 +94,7 @@ public static class CardPainter
             (-1, 2, 2), (0, 2, 2), (1, 2, -1), (2, 2, -1), (-1, 3, -1), (0, 3, -1),
         };
         foreach (var (q, s, _) in region)
-            c.Fill(Hexagon(Cell(q, s), r * 0.95f), Palette.WithAlpha(Palette.Ink, 0.16f));
+            c.Fill(Hexagon(Cell(q, s), r * 0.95f), Palette.WithAlpha(Palette.Ink, 0.16f), (Cell(q, s), r));
         var colors = new[] { Palette.Red, Palette.Teal, Palette.Orange };
         foreach (var (q, s, piece) in region)
             if (piece >= 0)
@@ -101,7 +103,7 @@ public static class CardPainter
         var lift = new Vector2(34, 30);
         var hand = new[] { (1, 2), (2, 2), (0, 3) };
         foreach (var (q, s) in hand)
-            c.Shadow(Hexagon(Cell(q, s) + lift - new Vector2(0, 10), r * 0.9f), 8f, Palette.Shade);
+            c.Shadow(Hexagon(Cell(q, s) + lift - new Vector2(0, 10), r * 0.9f), 8f, Palette.Shade, (Cell(q, s) + lift - new Vector2(0, 10), r));
         foreach (var (q, s) in hand)
             Tile(c, Cell(q, s) + lift, r * 0.96f, Palette.Yellow);
         return c;
@@ -122,7 +124,7 @@ public static class CardPainter
         };
         var colors = new[] { Palette.Red, Palette.Teal, Palette.Yellow };
         for (int i = 0; i < 3; i++)
-            c.Shadow(Hexagon(spots[i] - new Vector2(0, 8), r), 8f, Palette.Shade);
+            c.Shadow(Hexagon(spots[i] - new Vector2(0, 8), r), 8f, Palette.Shade, (spots[i] - new Vector2(0, 8), r));
         for (int i = 0; i < 3; i++)
             Tile(c, spots[i], r, colors[i]);
         return c;

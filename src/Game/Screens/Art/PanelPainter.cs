@@ -55,7 +55,7 @@ public static class PanelPainter
             var at = new Vector2((float)rng.NextDouble() * width, (float)rng.NextDouble() * height);
             float r = 8f + (float)rng.NextDouble() * 22f;
             var col = Palette.Blocks[rng.Next(Palette.Blocks.Length)];
-            c.Fill(Hexagon(at, r), Palette.WithAlpha(col, 0.10f + (float)rng.NextDouble() * 0.08f));
+            c.Fill(Hexagon(at, r), Palette.WithAlpha(col, 0.10f + (float)rng.NextDouble() * 0.08f), (at, r));
         }
         return c;
     }

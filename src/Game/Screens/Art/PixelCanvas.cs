@@ -21,14 +21,16 @@ public sealed class PixelCanvas
     public Vector4 this[int x, int y] => m_Pixels[y * Width + x];
 
     /// <summary>Fills every pixel whose signed distance is negative, with a one-pixel soft edge.</summary>
-    public void Fill(Func<Vector2, float> distance, Vector4 color) => Fill(distance, _ => color);
+    /// <param name="around">Where the shape lies (centre and half size), so only those pixels are visited; the whole picture when null.</param>
+    public void Fill(Func<Vector2, float> distance, Vector4 color, (Vector2 center, float half)? around = null) => Fill(distance, _ => color, around);
 
     /// <summary>Fills a shape with a colour that may vary over the picture (gradients, shade).</summary>
-    public void Fill(Func<Vector2, float> distance, Func<Vector2, Vector4> colorAt)
+    public void Fill(Func<Vector2, float> distance, Func<Vector2, Vector4> colorAt, (Vector2 center, float half)? around = null)
     {
-        for (int y = 0; y < Height; y++)
+        var (x0, y0, x1, y1) = Span(around, 1f);
+        for (int y = y0; y < y1; y++)
         {
-            for (int x = 0; x < Width; x++)
+            for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 float d = distance(p);
@@ -42,11 +44,12 @@ public sealed class PixelCanvas
     }
 
     /// <summary>A blurred copy of a shape's silhouette, used for drop shadows under panels and buttons.</summary>
-    public void Shadow(Func<Vector2, float> distance, float blur, Vector4 color)
+    public void Shadow(Func<Vector2, float> distance, float blur, Vector4 color, (Vector2 center, float half)? around = null)
     {
-        for (int y = 0; y < Height; y++)
+        var (x0, y0, x1, y1) = Span(around, blur + 1f);
+        for (int y = y0; y < y1; y++)
         {
-            for (int x = 0; x < Width; x++)
+            for (int x = x0; x < x1; x++)
             {
                 float d = distance(new Vector2(x + 0.5f, y + 0.5f));
                 if (d >= blur)
@@ -56,6 +59,15 @@ public sealed class PixelCanvas
                 Blend(x, y, color with { W = color.W * t });
             }
         }
+    }
+
+    (int x0, int y0, int x1, int y1) Span((Vector2 center, float half)? around, float margin)
+    {
+        if (around is not { } a)
+            return (0, 0, Width, Height);
+        float h = a.half + margin;
+        return (Math.Max(0, (int)MathF.Floor(a.center.X - h)), Math.Max(0, (int)MathF.Floor(a.center.Y - h)),
+            Math.Min(Width, (int)MathF.Ceiling(a.center.X + h)), Math.Min(Height, (int)MathF.Ceiling(a.center.Y + h)));
     }
 
     void Blend(int x, int y, Vector4 src)

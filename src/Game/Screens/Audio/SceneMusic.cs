@@ -8,7 +8,16 @@ public sealed class SceneMusic : Script
 {
     public Music.Type music = Music.Type.MainMusic;
 
-    protected override void Start() => Ensure().Play(music);
+    protected override void Start()
+    {
+        var player = Ensure();
+        // The music switch follows the global sound switch (as Sound.SetEnabled keeps them), also when
+        // another game's pause screen changed the sound switch meanwhile.
+        bool soundOn = Root.ServicesManager.Instance?.userData.IsSound ?? true;
+        if (Music.IsEnabled != soundOn)
+            player.SetEnabled(soundOn, false);
+        player.Play(music);
+    }
 
     /// <summary>The music player, made on first use and kept across scene loads.</summary>
     public static Music Ensure()

@@ -24,16 +24,16 @@ public static class GdprBuilder
         var gdpr = canvas.gameObject.AddComponent<GDPR>();
 
         var main = Window(column, "MainPanel", new Vector2(960, 1640));
-        Ui.Image(main, "Logo", ScreenArt.Logo, Palette.White, Top, new Vector2(0, -150), new Vector2(200, 200));
-        var text = Ui.Rect(main, "MainText", Top, new Vector2(0, -720), new Vector2(820, 880));
-        gdpr.mainText = Ui.AddText(text, "", 42, Palette.Ink, TextAnchor.UpperCenter);
+        Ui.Image(main, "Logo", ScreenArt.Logo, Palette.White, Top, new Vector2(0, -140), new Vector2(180, 180));
+        var text = Ui.Rect(main, "MainText", Top, new Vector2(0, -710), new Vector2(860, 900));
+        gdpr.mainText = Ui.AddText(text, "", 40, Palette.Ink, TextAnchor.UpperCenter);
         gdpr.mainText.lineSpacing = 1.15f;
         Ui.OnClick(Ui.TextButton(main, "Yes", "I agree", Palette.Green, Bottom, new Vector2(0, 420), new Vector2(640, 150), 58), gdpr.onYesClick);
         Ui.OnClick(Ui.TextButton(main, "No", "No, thanks", Palette.Hex(0xa9aaa2), Bottom, new Vector2(0, 250), new Vector2(640, 140), 52), gdpr.onNoClick);
         var policy = Ui.Rect(main, "PrivacyPolicy", Bottom, new Vector2(0, 110), new Vector2(520, 90));
         Ui.AddImage(policy, null, new Vector4(1, 1, 1, 0), raycast: true);
         Ui.AddText(Ui.Fill(policy, "Label"), "Privacy policy", 44, Palette.Darker(Palette.Teal, 0.3f));
-        Ui.Image(policy, "Underline", ScreenArt.White, Palette.Darker(Palette.Teal, 0.3f), new Vector2(0.5f, 0.5f), new Vector2(0, -28), new Vector2(280, 4));
+        Ui.AddImage(Ui.Rect(policy, "Underline", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(290, 4)), ScreenArt.White, Palette.Darker(Palette.Teal, 0.3f));
         Ui.OnClick(policy.gameObject.AddComponent<Button>(), gdpr.onPLClick);
         Ui.OnClick(CloseButton(main), gdpr.onCloseClick);
 

@@ -9,9 +9,6 @@ namespace Brontal;
 /// <summary>Builds the hub: title, one card per game, the coin display, settings, the tab bar and their panels.</summary>
 public static class HubBuilder
 {
-    /// <summary>One game on the hub: its scene, its picture and whether this build contains it yet.</summary>
-    public sealed record GameCard(string name, string description, int sceneIndex, Func<Sprite> picture, Vector4 accent, bool isAvailable);
-
     static readonly Vector2 Center = new(0.5f, 0.5f);
     static readonly Vector2 Top = new(0.5f, 1f);
 
@@ -166,17 +163,17 @@ public static class HubBuilder
     static RectTransform BuildSettings(RectTransform panels, MainUI main)
     {
         var rt = Ui.Fill(panels, "Setting");
-        var window = Ui.Rect(rt, "Window", Center, Vector2.Zero, new Vector2(900, 820));
+        var window = Ui.Rect(rt, "Window", Center, Vector2.Zero, new Vector2(900, 720));
         Ui.AddImage(window, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
         Header(window, "Settings", Palette.Teal);
 
-        var row = Ui.Rect(window, "SoundRow", Center, new Vector2(0, 60), new Vector2(780, 200));
+        var row = Ui.Rect(window, "SoundRow", Center, new Vector2(0, 50), new Vector2(780, 200));
         Ui.AddImage(row, ScreenArt.SmallPanel, Palette.Lighter(Palette.Background, 0.3f), sliced: true);
         Ui.Label(row, "Caption", "Sound", 56, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(190, 0), new Vector2(300, 90), TextAnchor.MiddleLeft);
         var sound = Ui.IconButton(row, "SoundBtn", ScreenArt.Icon("sound_on"), Palette.White, Palette.White, new Vector2(1f, 0.5f), new Vector2(-110, 0), 160f);
         var stateLabel = Ui.Label(row, "State", "On", 46, Palette.InkSoft, new Vector2(1f, 0.5f), new Vector2(-290, 0), new Vector2(160, 80));
 
-        Ui.Label(window, "Version", "Version " + GameVersion.ANDROID, 36, Palette.InkSoft, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(700, 50));
+        Ui.Label(window, "Version", "Version " + GameVersion.ANDROID, 36, Palette.InkSoft, new Vector2(0.5f, 0f), new Vector2(0, 195), new Vector2(700, 50));
         var done = Ui.TextButton(window, "Done", "Done", Palette.Green, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(420, 130));
         var close = Ui.IconButton(window, "Close", ScreenArt.Icon("close"), Palette.Paper, Palette.InkSoft, new Vector2(1f, 1f), new Vector2(-30, -30), 110f);
 

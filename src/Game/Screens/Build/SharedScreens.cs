@@ -28,21 +28,22 @@ public static class SharedScreens
         var panel = Ui.Fill(canvas.transform, "Panel");
         Ui.AddImage(Ui.Fill(panel, "Dim"), ScreenArt.White, Dim, raycast: true);
         Ui.Fill(panel, "Spacer");
-        var window = Ui.Rect(panel, "Window", Center, Vector2.Zero, new Vector2(900, 1080));
+        var window = Ui.Rect(panel, "Window", Center, Vector2.Zero, new Vector2(900, PauseUI.WINDOW_HEIGHT));
         Ui.AddImage(window, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
 
         var header = Ui.Rect(window, "Header", Top, new Vector2(0, -70), new Vector2(820, 120));
         Ui.AddImage(header, ScreenArt.SmallPanel, Palette.Teal, sliced: true);
         Ui.AddText(Ui.Fill(header, "Title"), "Paused", 64, Palette.White);
 
-        var buttons = Ui.Rect(window, "Buttons", Center, Vector2.Zero, new Vector2(900, 1080));
-        Ui.TextButton(buttons, "Resume", "Resume", Palette.Green, Center, new Vector2(0, 250), new Vector2(620, 160), 60);
-        Round(buttons, "Restart", "replay", "Restart", Palette.Orange, new Vector2(-260, 10));
+        // Everything hangs from the top edge, so the window can grow for the level select button.
+        var buttons = Ui.Rect(window, "Buttons", Top, new Vector2(0, -450), new Vector2(900, 900));
+        Ui.TextButton(buttons, "Resume", "Resume", Palette.Green, Center, new Vector2(0, 160), new Vector2(620, 160), 60);
+        Round(buttons, "Restart", "replay", "Restart", Palette.Orange, new Vector2(-260, -100));
         // Help has no action unless a game gives it one; it sits in the window's corner, away from the main row.
-        Round(buttons, "Help", "help", null, Palette.Sky, new Vector2(-370, 430), 100f);
-        Round(buttons, "Sound", "sound_on", "Sound", Palette.White, new Vector2(260, 10));
-        Ui.TextButton(buttons, "LevelSelect", "Levels", Palette.Sand, Center, new Vector2(0, -330), new Vector2(520, 140), 54);
-        Round(buttons, "Home", "home", "Home", Palette.Red, new Vector2(0, 10));
+        Round(buttons, "Help", "help", null, Palette.Sky, new Vector2(-370, 380), 100f);
+        Round(buttons, "Sound", "sound_on", "Sound", Palette.White, new Vector2(260, -100));
+        Ui.TextButton(buttons, "LevelSelect", "Levels", Palette.Sand, Center, new Vector2(0, -380), new Vector2(520, 140), 54);
+        Round(buttons, "Home", "home", "Home", Palette.Red, new Vector2(0, -100));
 
         Ui.IconButton(window, "Close", ScreenArt.Icon("close"), Palette.Paper, Palette.InkSoft, new Vector2(1f, 1f), new Vector2(-30, -30), 110f);
         return pause;
@@ -55,23 +56,29 @@ public static class SharedScreens
         var ui = canvas.gameObject.AddComponent<GameOverUI>();
         var block = Ui.Fill(canvas.transform, "Block");
         Ui.AddImage(block, ScreenArt.White, Dim, raycast: true);
-        var panel = Ui.Rect(canvas.transform, "Panel", Center, Vector2.Zero, new Vector2(900, 1040));
+        var panel = Ui.Rect(canvas.transform, "Panel", Center, Vector2.Zero, new Vector2(900, 900));
         Ui.AddImage(panel, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
 
         var header = Ui.Rect(panel, "Header", Top, new Vector2(0, -70), new Vector2(820, 120));
         Ui.AddImage(header, ScreenArt.SmallPanel, Palette.Red, sliced: true);
         Ui.AddText(Ui.Fill(header, "Title"), headline, 64, Palette.White);
 
-        Ui.Label(panel, "ScoreCaption", "SCORE", 44, Palette.InkSoft, Center, new Vector2(0, 250), new Vector2(700, 60));
-        ui.m_ScoreTxt = Ui.Label(panel, "Score", "", 150, Palette.Ink, Center, new Vector2(0, 140), new Vector2(800, 170));
-        var best = Ui.Rect(panel, "BestBox", Center, new Vector2(0, -40), new Vector2(520, 110));
+        var scores = Ui.Fill(panel, "Scores");
+        Ui.Label(scores, "ScoreCaption", "SCORE", 44, Palette.InkSoft, Center, new Vector2(0, 200), new Vector2(700, 60));
+        ui.m_ScoreTxt = Ui.Label(scores, "Score", "", 150, Palette.Ink, Center, new Vector2(0, 90), new Vector2(800, 170));
+        var best = Ui.Rect(scores, "BestBox", Center, new Vector2(0, -70), new Vector2(520, 110));
         Ui.AddImage(best, ScreenArt.SmallPanel, Palette.Lighter(Palette.Sand, 0.55f), sliced: true);
         Ui.Label(best, "BestCaption", "BEST", 40, Palette.InkSoft, new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(180, 80));
         ui.m_BestTxt = Ui.Label(best, "Best", "", 60, Palette.Ink, new Vector2(1f, 0.5f), new Vector2(-150, 0), new Vector2(280, 90));
-        ui.m_LevelCompleteTxt = Ui.Label(panel, "LevelComplete", "", 60, Palette.Ink, Center, new Vector2(0, 60), new Vector2(800, 90));
+        var level = Ui.Fill(panel, "Level");
+        Ui.Label(level, "LevelCaption", "LEVEL", 44, Palette.InkSoft, Center, new Vector2(0, 200), new Vector2(700, 60));
+        ui.m_LevelCompleteTxt = Ui.Label(level, "LevelComplete", "", 150, Palette.Ink, Center, new Vector2(0, 90), new Vector2(800, 170));
+        Ui.Label(level, "Done", "completed", 48, Palette.InkSoft, Center, new Vector2(0, -50), new Vector2(700, 70));
+        ui.m_ScoreGroup = scores.gameObject;
+        ui.m_LevelGroup = level.gameObject;
 
-        ui.m_HomeBtn = Ui.IconButton(panel, "Home", ScreenArt.Icon("home"), Palette.Orange, Palette.White, new Vector2(0.5f, 0f), new Vector2(-260, 160), 170f);
-        ui.m_NextBtn = Ui.TextButton(panel, "Next", nextCaption, Palette.Green, new Vector2(0.5f, 0f), new Vector2(110, 160), new Vector2(470, 150), 56);
+        ui.m_HomeBtn = Ui.IconButton(panel, "Home", ScreenArt.Icon("home"), Palette.Orange, Palette.White, new Vector2(0.5f, 0f), new Vector2(-260, 130), 170f);
+        ui.m_NextBtn = Ui.TextButton(panel, "Next", nextCaption, Palette.Green, new Vector2(0.5f, 0f), new Vector2(110, 130), new Vector2(470, 150), 56);
 
         ui.m_Block = block.gameObject;
         ui.m_Panel = panel.gameObject;

@@ -16,13 +16,12 @@ public sealed class CompleteDialog : Dialog
     {
         Close();
         Sound.instance?.PlayButton();
-        int level = LevelDialogActions.getChosenLevel?.Invoke() ?? 1;
-        if (level == LAST_LEVEL)
+        if (GameState.chosenLevel == LAST_LEVEL)
         {
             CUtils.LoadScene(2, true);
             return;
         }
-        LevelDialogActions.setChosenLevel?.Invoke(level + 1);
+        GameState.chosenLevel++;
         CUtils.LoadScene(3, true);
     }
 }

@@ -15,6 +15,7 @@ public sealed class DialogController : Script
 
     /// <summary>Frame in which an open dialog took the back key, so the screen behind does not act on it too.</summary>
     static int s_BackKeyFrame = -1;
+    static Engine? s_BackKeyEngine;
 
     /// <summary>The dialog in front, or null.</summary>
     public Dialog? current;
@@ -42,12 +43,16 @@ public sealed class DialogController : Script
     /// <summary>True when the back key pressed this frame belongs to a dialog.</summary>
     public static bool BackKeyTakenThisFrame()
     {
-        if (s_BackKeyFrame == Time.frameCount)
+        if (s_BackKeyFrame == Time.frameCount && ReferenceEquals(s_BackKeyEngine, Engine.Current))
             return true;
         return instance != null && instance.current != null;
     }
 
-    internal static void MarkBackKeyTaken() => s_BackKeyFrame = Time.frameCount;
+    internal static void MarkBackKeyTaken()
+    {
+        s_BackKeyFrame = Time.frameCount;
+        s_BackKeyEngine = Engine.Current;
+    }
 
     public Dialog? ShowDialog(DialogType type) => ShowDialog(type, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
 

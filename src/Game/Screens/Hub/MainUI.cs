@@ -168,7 +168,6 @@ public sealed class MainUI : Script
     {
         if (this == null)
             return;
-        System.IO.File.AppendAllText("/tmp/dbg.txt", "DBG back " + m_Setting?.activeSelf + " " + QuitGame.instance + "\n");
         if (m_ComingSoon != null && m_ComingSoon.activeSelf)
             HideComingSoon();
         else if (m_Setting != null && m_Setting.activeSelf)

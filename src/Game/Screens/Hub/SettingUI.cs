@@ -19,8 +19,6 @@ public sealed class SettingUI : Script
     GlobalData? m_UserData;
     AudioSource? m_Audio;
 
-    public bool isSoundOn => m_UserData?.IsSound ?? false;
-
     protected override void Awake() => Controllers.Add(this);
 
     public void Init()

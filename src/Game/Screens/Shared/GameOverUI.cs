@@ -14,11 +14,15 @@ public sealed class GameOverUI : Script
     public Text? m_ScoreTxt, m_BestTxt;
     public Text? m_LevelCompleteTxt;
 
+    /// <summary>Optional holders of the score labels and of the level label, so each form shows only its own.</summary>
+    public GameObject? m_ScoreGroup, m_LevelGroup;
+
     public bool isShowing => m_Panel != null && m_Panel.activeSelf;
 
     public void Show(int score, int best)
     {
         SetShown(true);
+        SetForm(scores: true);
         if (m_ScoreTxt != null)
             m_ScoreTxt.text = score.ToString(CultureInfo.InvariantCulture);
         if (m_BestTxt != null)
@@ -28,6 +32,7 @@ public sealed class GameOverUI : Script
     public void Show(string levelComplete)
     {
         SetShown(true);
+        SetForm(scores: false);
         if (m_LevelCompleteTxt != null)
             m_LevelCompleteTxt.text = levelComplete;
     }
@@ -50,6 +55,12 @@ public sealed class GameOverUI : Script
         AdsManager.ShowInters();
         AdsManager.LogEvent("restart_toppla");
     });
+
+    void SetForm(bool scores)
+    {
+        m_ScoreGroup?.SetActive(scores);
+        m_LevelGroup?.SetActive(!scores);
+    }
 
     void SetShown(bool shown)
     {

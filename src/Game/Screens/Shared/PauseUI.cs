@@ -7,6 +7,9 @@ namespace Brontal;
 /// <summary>The pause screen every game shows: resume, restart, help, sound, level select and home, plus a close button.</summary>
 public sealed class PauseUI : Script
 {
+    /// <summary>Height of the window for the score games; the level game's adds a row for level select.</summary>
+    public const float WINDOW_HEIGHT = 860f, LEVEL_ROW_HEIGHT = 180f;
+
     // Set with the scene.
     Sprite? m_SoundOn, m_SoundOff, m_SoundOn_Symbol, m_SoundOff_Symbol;
 
@@ -59,6 +62,9 @@ public sealed class PauseUI : Script
     {
         if (m_LevelSelect != null)
             m_LevelSelect.gameObject.SetActive(isTangrix);
+        // The window grows by one row when it offers level select, so neither form has a gap.
+        if (m_PausePanel != null && m_PausePanel.transform.GetChild(2) is RectTransform window && window.sizeDelta.X > 0f)
+            window.sizeDelta = new System.Numerics.Vector2(window.sizeDelta.X, WINDOW_HEIGHT + (isTangrix ? LEVEL_ROW_HEIGHT : 0f));
         m_PausePanel?.SetActive(true);
     }
 

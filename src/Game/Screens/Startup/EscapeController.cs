@@ -53,7 +53,6 @@ public sealed class EscapeController : Script
         // A dialog in front takes the back key for itself (it closes); the screen behind must not act as well.
         if (Brontal.DialogController.BackKeyTakenThisFrame())
             return;
-        System.IO.File.AppendAllText("/tmp/dbg.txt", "DBG escape frame " + Time.frameCount + "\n");
         escapeCallBack?.Invoke();
     }
 }

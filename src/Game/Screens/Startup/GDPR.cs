@@ -14,11 +14,10 @@ public sealed class GDPR : Script
     public string title = "Your privacy matters";
 
     public string mainString =
-        "HexTrio is free because it shows ads. To choose ads that suit you, we work with an advertising partner " +
-        "that may collect your device's advertising identifier, your approximate location and data about your " +
-        "interests while you play.\n\n" +
-        "Tap \"I agree\" to allow personalised ads. Tap \"No, thanks\" to see ads that are not personalised; " +
-        "you can still play every game.\n\n" +
+        "HexTrio is free to play because it shows ads. Our advertising partner may collect your device's " +
+        "advertising identifier, your approximate location and data about your interests to choose ads that suit you.\n\n" +
+        "Tap \"I agree\" to allow personalised ads, or \"No, thanks\" to see ads that are not personalised. " +
+        "Every game stays free either way.\n\n" +
         "By agreeing you confirm that you are over 16 years of age.";
 
     protected override void Start()

@@ -1,0 +1,7 @@
+using System.Numerics;
+using Platform;
+
+namespace Brontal;
+
+/// <summary>One game on the hub: its scene, its picture and whether this build contains it yet.</summary>
+public sealed record GameCard(string name, string description, int sceneIndex, Func<Sprite> picture, Vector4 accent, bool isAvailable);
