@@ -70,6 +70,20 @@ public class DailyMissionModuleTests
     }
 
     [Fact]
+    public void Progress_of_an_earlier_run_resets_when_the_app_starts_on_a_new_day()
+    {
+        using var env = new ShellTestEnv();
+        var data = new SecurePlayerPrefsModule(new JsonLibraryModule());
+        var m = Make(data);
+        m.SetValue("play", 2);
+        m.SaveData();
+        env.Restart();
+
+        clock.Now = new DateTime(2026, 5, 2, 9, 0, 0);
+        Assert.Equal(0, Make(data).GetValue("play"));
+    }
+
+    [Fact]
     public void The_same_date_a_year_later_is_a_new_day()
     {
         using var env = new ShellTestEnv();

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Root;
 
 namespace Game.Tests.Shell;
@@ -39,6 +41,29 @@ public class SecurityPlayerPrefsTests
 
         Assert.Equal("hello" + SecurityPlayerPrefs.MakeHash("hello"), SecurityPlayerPrefs.Decrypt(stored));
         Assert.Equal(stored, SecurityPlayerPrefs.Encrypt("hello" + SecurityPlayerPrefs.MakeHash("hello")));
+    }
+
+    [Fact]
+    public void Key_salt_key_and_iv_come_from_pbkdf2_of_the_three_settings()
+    {
+        using var env = new ShellTestEnv();
+        var settings = new AppSettings();
+        var salt = Convert.FromHexString(settings.SecurityDerivationSalt);
+        var saltForKey = Convert.ToBase64String(Rfc2898DeriveBytes.Pbkdf2(
+            Encoding.UTF8.GetBytes(settings.SecurityKeySaltPassPhrase), salt, 1000, HashAlgorithmName.SHA1, 16));
+        var material = Rfc2898DeriveBytes.Pbkdf2(
+            Encoding.UTF8.GetBytes(settings.SecurityCipherPassPhrase), salt, 1000, HashAlgorithmName.SHA1, 48);
+        using var aes = Aes.Create();
+        aes.Key = material[..32];
+        var plain = Encoding.UTF8.GetBytes("42" + SecurityPlayerPrefs.MakeHash("42"));
+        var expected = Convert.ToBase64String(aes.EncryptCbc(plain, material[32..48], PaddingMode.PKCS7));
+
+        SecurityPlayerPrefs.SetInt("coins", 42);
+
+        Assert.Equal(24, saltForKey.Length);
+        var storeKey = SecurityPlayerPrefs.MakeHash("coins" + saltForKey);
+        Assert.Equal(storeKey, SecurityPlayerPrefs.StoreKey("coins"));
+        Assert.Equal(expected, PrefsAccess.GetString(storeKey, ""));
     }
 
     public static TheoryData<string> Tampers => new()

@@ -114,10 +114,16 @@ public class ServicesManagerTests
         env.Host.Step();
         env.Host.Step();
         Assert.Equal(new[] { "finish" }, calls);
+        Assert.Equal(FullAdsState.None, facade.fullAdsState);
 
+        // Only the action that ran is used up; the other one still waits for its result.
+        facade.OnFullAdsFinish();
+        env.Host.Step();
         facade.OnFullAdsSkip();
         env.Host.Step();
-        Assert.Equal(new[] { "finish" }, calls);
+        facade.OnFullAdsSkip();
+        env.Host.Step();
+        Assert.Equal(new[] { "finish", "skip" }, calls);
     }
 
     [Fact]

@@ -46,6 +46,36 @@ public class SingletonTests
     }
 
     [Fact]
+    public void A_made_singleton_survives_a_scene_load_while_placed_ones_and_the_bus_go_with_their_scene()
+    {
+        using var host = new HeadlessHost();
+        SceneList.Register(0, "Loading", _ => { });
+        SceneList.Register(1, "Hub", _ => { });
+        host.Engine.LoadSceneNow(0);
+        Manager.FixSingleton();
+        var made = Manager.Instance!;
+        var placed = new GameObject("placed").AddComponent<Placed>();
+        var bus = EventDispatcher.Instance;
+        var calls = 0;
+        bus.RegisterListener(EventID.Play, (_, _) => calls++);
+
+        SceneManager.LoadScene(1);
+        host.Step();
+
+        Assert.False(made == null);
+        Assert.True(placed == null);
+        Manager.FixSingleton();
+        Assert.Same(made, Manager.Instance);
+        Assert.True(bus == null);
+        EventDispatcher.Instance.PostEvent(EventID.Play);
+        Assert.Equal(0, calls);
+    }
+
+    public sealed class Placed : Singleton<Placed>
+    {
+    }
+
+    [Fact]
     public void Controllers_store_one_object_per_type()
     {
         Assert.Null(Controllers.Get<ScreenA>());

@@ -24,6 +24,13 @@ public static class SecurityPlayerPrefs
 
     private static KeyState State => state ??= Derive(AppSettings.Current);
 
+    // The cipher key, the IV and the salt appended to every key before hashing.
+    private static byte[] _keys => State.Keys;
+
+    private static byte[] _iv => State.Iv;
+
+    private static string _saltForKey => State.SaltForKey;
+
     /// <summary>Derives the key material again from <paramref name="settings"/>.</summary>
     public static void Configure(AppSettings settings) => state = Derive(settings);
 
@@ -41,7 +48,7 @@ public static class SecurityPlayerPrefs
         return new KeyState(keyBytes[..(keySize / 8)], keyBytes[(keySize / 8)..], Convert.ToBase64String(saltBytes));
     }
 
-    internal static string StoreKey(string key) => MakeHash(key + State.SaltForKey);
+    internal static string StoreKey(string key) => MakeHash(key + _saltForKey);
 
     public static void SetSecurityValue(string key, string value) =>
         PrefsAccess.SetString(StoreKey(key), Encrypt(value + MakeHash(value)));
@@ -96,7 +103,7 @@ public static class SecurityPlayerPrefs
     public static byte[] Encrypt(byte[] data)
     {
         using var aes = CreateCipher();
-        return aes.EncryptCbc(data, State.Iv, PaddingMode.PKCS7);
+        return aes.EncryptCbc(data, _iv, PaddingMode.PKCS7);
     }
 
     /// <summary>The plain bytes, or null when the data is not a cipher text of the current key.</summary>
@@ -105,7 +112,7 @@ public static class SecurityPlayerPrefs
         try
         {
             using var aes = CreateCipher();
-            return aes.DecryptCbc(data, State.Iv, PaddingMode.PKCS7);
+            return aes.DecryptCbc(data, _iv, PaddingMode.PKCS7);
         }
         catch (CryptographicException)
         {
@@ -139,7 +146,7 @@ public static class SecurityPlayerPrefs
         var aes = Aes.Create();
         aes.KeySize = keySize;
         aes.BlockSize = blockSize;
-        aes.Key = State.Keys;
+        aes.Key = _keys;
         return aes;
     }
 }

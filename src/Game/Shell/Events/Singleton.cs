@@ -64,7 +64,7 @@ public abstract class Singleton<T> : Script where T : Script, new()
     // (a second facade arriving with a scene) must not leave the survivor unreachable for that scene.
     protected override void OnDestroy()
     {
-        if (_instance is null || ReferenceEquals(_instance, this) || !ReferenceEquals(instanceEngine, Engine.Current))
+        if (_instance == null || ReferenceEquals(_instance, this) || !ReferenceEquals(instanceEngine, Engine.Current))
             applicationIsQuitting = true;
     }
 }

@@ -46,7 +46,15 @@ public sealed class DailyMissionModule : IDailyMissionService
     private void CheckNewDay()
     {
         var now = clock.Now;
-        m_LastDay ??= m_Data.GetObject(m_LastDayKey, now);
+        if (m_LastDay is null)
+        {
+            // The first day is stored at once: kept only in memory, every later start would take
+            // its own start as the last day and the missions would never reset between runs.
+            var stored = m_Data.GetObject<DateTime?>(m_LastDayKey, null);
+            if (stored is null)
+                m_Data.SetObject(m_LastDayKey, now);
+            m_LastDay = stored ?? now;
+        }
         // The whole date is compared: the same day of the year a year later is a new day too.
         if (m_LastDay.Value.Date != now.Date && now.Hour >= m_HourChangeDay)
         {

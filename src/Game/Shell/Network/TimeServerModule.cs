@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform;
 
 namespace Root;
@@ -57,7 +58,7 @@ public sealed class TimeServerModule : ITimeServer
             callback?.Invoke(false);
             return;
         }
-        if (!long.TryParse(data.unixtime, out var seconds)
+        if (!long.TryParse(data.unixtime, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds)
             || seconds < DateTimeOffset.MinValue.ToUnixTimeSeconds() || seconds > DateTimeOffset.MaxValue.ToUnixTimeSeconds())
         {
             ShellLog.Info("error to long");

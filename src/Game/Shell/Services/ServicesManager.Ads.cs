@@ -80,10 +80,17 @@ public sealed partial class ServicesManager
         var state = (FullAdsState)Interlocked.Exchange(ref m_FullAdsState, (int)FullAdsState.None);
         if (state == FullAdsState.None)
             return;
-        var action = state == FullAdsState.Finish ? m_OnFullAdsFinish : m_OnFullAdsSkip;
-        // One ad ends once: after either result neither action is left to run again.
-        m_OnFullAdsFinish = null;
-        m_OnFullAdsSkip = null;
+        Action? action;
+        if (state == FullAdsState.Finish)
+        {
+            action = m_OnFullAdsFinish;
+            m_OnFullAdsFinish = null;
+        }
+        else
+        {
+            action = m_OnFullAdsSkip;
+            m_OnFullAdsSkip = null;
+        }
         action?.Invoke();
     }
 
