@@ -30,18 +30,19 @@ public static class Program
         }
 
         Engine engine;
+        string dataPath = DataFolder.Resolve(options.DataDir);
         try
         {
             engine = new Engine(new EngineOptions
             {
-                DataPath = DataFolder.Resolve(options.DataDir),
+                DataPath = dataPath,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"HexTrio: the data folder cannot be used: {e.Message}");
+            Console.Error.WriteLine($"HexTrio: the data folder {dataPath} cannot be used: {e.Message}");
             return 4;
         }
         using var _ = engine;

@@ -28,12 +28,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public bool fullScreen
     {
-        get => RL.Raylib.IsWindowFullscreen();
-        set
-        {
-            if (value != RL.Raylib.IsWindowFullscreen())
-                RL.Raylib.ToggleFullscreen();
-        }
+        get => FullScreen.IsOn;
+        set => FullScreen.Set(value);
     }
 
     public void Present(DrawList list)
@@ -121,8 +117,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void ApplyClip(Rect r)
     {
+        // Whole pixels that the rectangle touches, so a clip at fractional coordinates never cuts its last column or row.
         var tl = ToWindow(new Vector2(r.xMin, r.yMax));
-        RL.Raylib.BeginScissorMode((int)MathF.Floor(tl.X), (int)MathF.Floor(tl.Y), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+        var br = ToWindow(new Vector2(r.xMax, r.yMin));
+        int x0 = (int)MathF.Floor(tl.X), y0 = (int)MathF.Floor(tl.Y);
+        int x1 = (int)MathF.Ceiling(br.X), y1 = (int)MathF.Ceiling(br.Y);
+        RL.Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private void DrawQuad(in DrawCommand c)
@@ -162,12 +162,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         RL.Rlgl.Rotatef(-c.rotation, 0f, 0f, 1f);
         float x = 0f;
         var span = c.textSpan;
+        var atlas = font.AtlasFor(c.fontSize);
         float top = (c.fontSize * 1.2f - c.fontSize) * 0.5f;
         for (int i = 0; i < span.Length; i++)
         {
             char ch = span[i];
             if (ch != ' ')
-                RL.Raylib.DrawTextCodepoint(font.Native, ch, new Vector2(x, top), c.fontSize, color);
+                RL.Raylib.DrawTextCodepoint(atlas, ch, new Vector2(x, top), c.fontSize, color);
             x += font.GetAdvance(ch, c.fontSize);
         }
         RL.Rlgl.PopMatrix();

@@ -28,17 +28,24 @@ public sealed class WindowHost : IDisposable
         this.options = options;
     }
 
-    /// <summary>True when a display looks reachable (on Linux: DISPLAY or WAYLAND_DISPLAY is set).</summary>
+    /// <summary>
+    /// True when the window can reach a display. On Linux the window talks X11 (XWayland under a Wayland
+    /// session), so DISPLAY must be set and its server must answer.
+    /// </summary>
     public static bool DisplayAvailable(out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux())
             return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return true;
-        reason = "no display found (DISPLAY is not set)";
-        return false;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            reason = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display found (DISPLAY is not set)"
+                : "no X display found (DISPLAY is not set; the window needs X11 or XWayland)";
+            return false;
+        }
+        return X11Probe.CanConnect(display, out reason);
     }
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with a one-line reason when it cannot.</summary>
@@ -46,9 +53,20 @@ public sealed class WindowHost : IDisposable
     {
         if (!DisplayAvailable(out var reason))
             throw new InvalidOperationException(reason);
-        var host = new WindowHost(engine, options);
-        host.OpenWindow();
-        return host;
+        // Held while the window connects, so a virtual display cannot reset in between (see X11Probe).
+        var hold = OperatingSystem.IsLinux() ? X11Probe.Connect(Environment.GetEnvironmentVariable("DISPLAY")!, out reason) : IntPtr.Zero;
+        if (OperatingSystem.IsLinux() && hold == IntPtr.Zero)
+            throw new InvalidOperationException(reason);
+        try
+        {
+            var host = new WindowHost(engine, options);
+            host.OpenWindow();
+            return host;
+        }
+        finally
+        {
+            X11Probe.Release(hold);
+        }
     }
 
     /// <summary>The engine's content size in pixels.</summary>
@@ -200,7 +218,7 @@ public sealed class WindowHost : IDisposable
         foreach (var (from, to) in KeyMap.Keys)
             input.SetKey(to, RL.Raylib.IsKeyDown(from));
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11))
-            RL.Raylib.ToggleFullscreen();
+            FullScreen.Toggle();
     }
 
     private void TrackFocus()
@@ -215,7 +233,7 @@ public sealed class WindowHost : IDisposable
 
     private void RememberWindow()
     {
-        if (!open || RL.Raylib.IsWindowFullscreen())
+        if (!open || FullScreen.IsOn)
             return;
         var pos = RL.Raylib.GetWindowPosition();
         new WindowState((int)pos.X, (int)pos.Y, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight()).Save(engine.DataPath, engine.Log);

@@ -40,6 +40,62 @@ public sealed class WindowTests : IDisposable
         Assert.Contains(pixels, p => p.r > 200 && p.g > 200 && p.b > 200);
     }
 
+    [WindowFact]
+    public void Text_is_drawn_from_the_atlas_nearest_above_its_size()
+    {
+        using var engine = new Engine(new EngineOptions { DataPath = folder, LogToStandardError = false });
+        Engine.Current = engine;
+        using var window = WindowHost.Open(engine, new WindowOptions { SizeGiven = true, Frames = 1, Sound = false });
+        var font = Assert.IsType<RaylibFont>(engine.DefaultFont);
+        if (font.name == "Built-in")
+            return;
+        // Far-down scaling aliases thin strokes and any up-scaling blurs, so each size gets an atlas at or just above it.
+        Assert.Equal(16, font.AtlasFor(11f).BaseSize);
+        Assert.Equal(32, font.AtlasFor(30f).BaseSize);
+        Assert.Equal(64, font.AtlasFor(64f).BaseSize);
+        Assert.Equal(128, font.AtlasFor(100f).BaseSize);
+        Assert.Equal(128, font.AtlasFor(400f).BaseSize);
+        Assert.Equal(64, font.Native.BaseSize);
+        // Advances come from one atlas, so measuring does not depend on the size drawn.
+        Assert.Equal(font.GetAdvance('W', 10f) * 10f, font.GetAdvance('W', 100f), 3);
+    }
+
+    [WindowFact]
+    public void Clip_at_fractional_points_keeps_every_pixel_it_touches()
+    {
+        using var engine = new Engine(new EngineOptions { DataPath = folder, LogToStandardError = false });
+        Engine.Current = engine;
+        probeFrame = null;
+        SceneList.Register(0, "Clip", _ =>
+        {
+            new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>().backgroundColor = new Color(0f, 0f, 1f);
+            new GameObject("clipped").AddComponent<ClippedSquare>();
+            new GameObject("reader").AddComponent<FrameReader>();
+        });
+        using (var window = WindowHost.Open(engine, new WindowOptions { Width = 540, Height = 960, SizeGiven = true, Frames = 3, Sound = false }))
+        {
+            engine.LoadSceneNow(0);
+            window.Run();
+        }
+
+        var (pixels, w, _) = probeFrame!.Value;
+        bool Red(int x, int y) => pixels[y * w + x] is { r: > 200, b: < 60 };
+        // The clip spans 100.5 to 150.5 both ways: pixels 100 to 150 are (partly) inside, 99 and 151 are not.
+        Assert.True(Red(100, 125) && Red(150, 125), "first or last column cut");
+        Assert.True(Red(125, 100) && Red(125, 150), "first or last row cut");
+        Assert.False(Red(99, 125) || Red(151, 125) || Red(125, 99) || Red(125, 151), "clip leaked");
+    }
+
+    private sealed class ClippedSquare : ScreenRenderer
+    {
+        protected override void Render(DrawList list)
+        {
+            list.PushClip(new Rect(100.5f, 100.5f, 50f, 50f));
+            list.AddRect(new Rect(50f, 50f, 200f, 200f), new Color32(255, 0, 0, 255));
+            list.PopClip();
+        }
+    }
+
     private static (Color32[] Pixels, int Width, int Height)? probeFrame;
 
     private static void BuildProbe()

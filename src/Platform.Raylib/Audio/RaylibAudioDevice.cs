@@ -30,7 +30,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         try
         {
-            Raylib.InitAudioDevice();
+            AlsaQuiet.Install();
+            // The device's own warning would be a second line about the same thing.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try
+            {
+                Raylib.InitAudioDevice();
+            }
+            finally
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             if (Raylib.IsAudioDeviceReady())
             {
                 return new RaylibAudioDevice();

@@ -132,4 +132,29 @@ public sealed class ScrollRectTests : IDisposable
         var clip = list[0].clip;
         Assert.Equal(new Rect(120f, 280f, 300f, 400f), clip);
     }
+
+    [Fact]
+    public void Item_scrolled_out_of_the_viewport_neither_catches_presses_nor_clicks()
+    {
+        // Item 1 lies below the view (screen y 0..255 while the view spans 280..680).
+        var hidden = content.GetChild(1).gameObject;
+        var button = hidden.AddComponent<Button>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        Assert.Null(EventSystem.current!.RaycastUI(new Vector2(270f, 200f)));
+        host.Tap(new Vector2(270f, 200f));
+        host.Step();
+        Assert.Equal(0, clicks);
+        Assert.Same(scroll.gameObject, EventSystem.current!.RaycastUI(new Vector2(270f, 300f)));
+    }
+
+    [Fact]
+    public void Content_glides_on_real_time_while_the_game_is_paused()
+    {
+        Time.timeScale = 0f;
+        Drag(new Vector2(0f, 10f), frames: 15);
+        float atRelease = content.anchoredPosition.Y;
+        host.Step(10);
+        Assert.True(content.anchoredPosition.Y > atRelease + 50f, $"glided only from {atRelease} to {content.anchoredPosition.Y}");
+    }
 }
