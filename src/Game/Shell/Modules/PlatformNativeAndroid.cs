@@ -1,24 +1,10 @@
-using Platform;
-
 namespace Root;
 
 /// <summary>Native calls on Android: each writes one log line naming the operation and its title.</summary>
-public sealed class PlatformNativeAndroid : IPlatformNative
+public sealed class PlatformNativeAndroid : PlatformNativeLog
 {
-    private static void Log(string operation, string title = "") => ShellLog.Info("Android " + operation + " " + title);
-
-    public void Share(string title, string message) => Log("Share", title);
-
-    public void Share(string title, string message, Texture2D image) => Log("Share", title);
-
-    public void ShowPreloader() => Log("ShowPreloader");
-
-    public void HidePreloader() => Log("HidePreloader");
-
-    public void SendMail(string title, string message, string address) => Log("SendMail", title);
-
-    public void ShowConfirm(string title, string message, Action<bool>? callback, string positiveBtnText, string negativeBtnText) =>
-        Log("ShowConfirm", title);
-
-    public void ShowAlert(string title, string message, Action<bool>? callback, string btnText) => Log("ShowAlert", title);
+    public PlatformNativeAndroid()
+        : base("Android")
+    {
+    }
 }
