@@ -10,8 +10,8 @@ public static class HubScene
     public static readonly IReadOnlyList<GameCard> Cards =
     [
         new("Hexagon", "Drag shapes, clear the lines", GameScenes.Hexagon, () => ScreenArt.HexagonCard, Palette.Red, isAvailable: true),
-        new("Toppla", "Tap blocks, save the hexagon", GameScenes.Toppla, () => ScreenArt.TopplaCard, Palette.Orange, isAvailable: false),
-        new("Tangrix", "Fill every cell of the shape", GameScenes.World, () => ScreenArt.TangrixCard, Palette.Teal, isAvailable: false),
+        new("Toppla", "Tap blocks, save the hexagon", GameScenes.Toppla, () => ScreenArt.TopplaCard, Palette.Orange, isAvailable: true),
+        new("Tangrix", "Fill every cell of the shape", GameScenes.World, () => ScreenArt.TangrixCard, Palette.Teal, isAvailable: true),
     ];
 
     public static void Build(Scene scene) => HubBuilder.Build(Cards);

@@ -138,6 +138,34 @@ public sealed class DialogControllerTests : IDisposable
         Assert.True(dialog == null);
     }
 
+    [Fact]
+    public void A_long_message_or_title_shrinks_to_stay_inside_the_dialog_above_its_button()
+    {
+        string longText = string.Concat(Enumerable.Repeat("Finish levels and open gifts to earn more coins. ", 6));
+        var dialog = Open("A rather long title for the header of a dialog", DialogShow.STACK);
+        dialog.SetTexts(null, longText);
+        Settle();
+
+        Assert.True(ScreensTestEnv.FitsItsBox(dialog.title!));
+        Assert.True(ScreensTestEnv.FitsItsBox(dialog.message!));
+        var ok = dialog.window!.Find("Ok")!;
+        Assert.True(ScreensTestEnv.ScreenRect(dialog.message!).yMin >= ScreensTestEnv.ScreenRect(ok).yMax);
+    }
+
+    [Fact]
+    public void A_dialog_without_an_animator_opens_and_closes_at_once()
+    {
+        m_Dialogs.baseDialogs[(int)DialogType.Ok] = new Template("BareOk", root => root.AddComponent<OkDialog>());
+        var dialog = m_Dialogs.ShowOkDialog("bare", "", null)!;
+        Assert.True(dialog.isShowing);
+
+        m_Dialogs.CloseCurrentDialog();
+        m_Env.Step();
+
+        Assert.True(dialog == null);
+        Assert.Null(m_Dialogs.current);
+    }
+
     [Theory]
     [InlineData(12, 13, 3)]
     [InlineData(60, 60, 2)]

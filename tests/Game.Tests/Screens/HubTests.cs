@@ -32,6 +32,17 @@ public sealed class HubTests : IDisposable
     }
 
     [Fact]
+    public void The_title_the_game_cards_and_the_tab_bar_do_not_overlap()
+    {
+        var parts = new[] { "Subtitle", "CardHexagon", "CardToppla", "CardTangrix", "TabBar" }
+            .Select(name => ScreensTestEnv.ScreenRect(ScreensTestEnv.Named(name).transform)).ToArray();
+
+        for (int i = 1; i < parts.Length; i++)
+            Assert.True(parts[i - 1].yMin >= parts[i].yMax, "part " + i + " runs into the one above it");
+        Assert.True(parts[^1].yMin >= 0f);
+    }
+
+    [Fact]
     public void Turning_sound_off_in_settings_is_silent_and_turning_it_on_clicks()
     {
         m_Env.Tap(m_Main.m_BtnSetting!);
@@ -75,19 +86,34 @@ public sealed class HubTests : IDisposable
         Assert.True(m_Main.m_TabShop!.button!.interactable);
     }
 
-    [Fact]
-    public void A_game_not_in_the_build_yet_says_coming_soon_and_the_block_puzzle_card_loads_its_scene()
+    [Theory]
+    [InlineData("CardHexagon", GameScenes.Hexagon)]
+    [InlineData("CardToppla", GameScenes.Toppla)]
+    [InlineData("CardTangrix", GameScenes.World)]
+    public void Each_game_card_loads_its_scene_through_the_fader(string card, int scene)
     {
-        m_Env.Tap(ButtonOf("CardToppla"));
-        Assert.True(m_Main.m_ComingSoon!.activeSelf);
-        // A tap beside the overlay lands on the blocker.
-        m_Env.Host.Tap(new System.Numerics.Vector2(20, 20));
-        Assert.False(m_Main.m_ComingSoon.activeSelf);
-
-        m_Env.Tap(ButtonOf("CardHexagon"));
+        // A bare target scene, so only the hub's own wiring is under test.
+        SceneList.Register(scene, GameScenes.Names[scene], _ => new GameObject("Target"));
+        m_Env.Tap(ButtonOf(card));
         m_Env.StepSeconds(ScreenFader.DURATION + 0.1f);
 
-        Assert.Equal(GameScenes.Hexagon, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(scene, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Fact]
+    public void A_game_not_in_the_build_yet_says_coming_soon_until_the_player_taps_beside_it()
+    {
+        var later = new GameCard("Later", "Not in this build", GameScenes.Toppla, () => ScreenArt.TopplaCard, Palette.Orange, isAvailable: false);
+        SceneList.Register(GameScenes.Hub, "Hub", _ => HubBuilder.Build([later, .. HubScene.Cards]));
+        m_Env.Load(GameScenes.Hub);
+        var main = Controllers.Get<MainUI>()!;
+
+        m_Env.Tap(ButtonOf("CardLater"));
+        Assert.True(main.m_ComingSoon!.activeSelf);
+        Assert.DoesNotContain(GameScenes.Toppla, m_Env.Loaded);
+        // A tap beside the overlay lands on the blocker.
+        m_Env.Host.Tap(new System.Numerics.Vector2(20, 20));
+        Assert.False(main.m_ComingSoon.activeSelf);
     }
 
     [Fact]

@@ -36,6 +36,19 @@ public sealed class PauseUITests : IDisposable
     }
 
     [Fact]
+    public void Help_is_offered_only_once_a_game_gives_it_an_action()
+    {
+        m_Pause.Show(false);
+        Assert.False(Button("Help").gameObject.activeSelf);
+
+        int helped = 0;
+        m_Pause.SetHelpAction(() => helped++);
+        m_Env.Tap(Button("Help"));
+
+        Assert.Equal(1, helped);
+    }
+
+    [Fact]
     public void Resume_action_also_serves_close_until_close_gets_its_own()
     {
         int resumed = 0, closed = 0;

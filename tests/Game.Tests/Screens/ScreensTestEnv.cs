@@ -89,6 +89,22 @@ internal sealed class ScreensTestEnv : IDisposable
 
     public void PressEscape() => Host.PressKey(KeyCode.Escape);
 
+    /// <summary>Where an element's rectangle lies on the screen, in pixels.</summary>
+    public static Rect ScreenRect(Component element)
+    {
+        var rt = (RectTransform)element.transform;
+        var r = rt.rect;
+        var a = rt.TransformPoint(new Vector3(r.min, 0f));
+        var b = rt.TransformPoint(new Vector3(r.max, 0f));
+        return Rect.MinMaxRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    /// <summary>Height on the screen of a text's wrapped lines.</summary>
+    public static float TextHeight(Text text) => text.preferredHeight * text.transform.TransformVector(Vector3.UnitY).Length();
+
+    /// <summary>True when the text's lines fit its rectangle, so nothing is drawn outside it.</summary>
+    public static bool FitsItsBox(Text text) => TextHeight(text) <= ScreenRect(text).height + 0.01f;
+
     public static T Find<T>() where T : class => GameObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("No " + typeof(T).Name);
 
     public static GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException("No object " + name);

@@ -66,6 +66,20 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.Equal("Hub", m_Env.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_consent_text_stays_clear_of_the_answer_buttons_even_when_longer(int copies)
+    {
+        Start();
+        var gdpr = ScreensTestEnv.Find<GDPR>();
+        gdpr.mainText!.text = gdpr.title + "\n\n" + string.Join("\n\n", Enumerable.Repeat(gdpr.mainString, copies));
+        m_Env.Step();
+
+        Assert.True(ScreensTestEnv.FitsItsBox(gdpr.mainText));
+        Assert.True(ScreensTestEnv.ScreenRect(gdpr.mainText).yMin >= ScreensTestEnv.ScreenRect(ButtonOf("Yes")).yMax);
+    }
+
     [Fact]
     public void The_privacy_policy_opens_the_configured_address()
     {

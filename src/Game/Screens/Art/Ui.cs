@@ -85,6 +85,16 @@ public static class Ui
     public static Text Label(Transform parent, string name, string text, int fontSize, Vector4 color, Vector2 anchor, Vector2 position, Vector2 size,
         TextAnchor alignment = TextAnchor.MiddleCenter) => AddText(Rect(parent, name, anchor, position, size), text, fontSize, color, alignment);
 
+    /// <summary>Lets the text shrink, down to <paramref name="minFontSize"/>, when its lines would not fit its rectangle.</summary>
+    public static Text Fit(Text text, int minFontSize)
+    {
+        var fit = text.gameObject.AddComponent<FitText>();
+        fit.target = text;
+        fit.maxFontSize = text.fontSize;
+        fit.minFontSize = minFontSize;
+        return text;
+    }
+
     /// <summary>A raised button face with a label; its image catches presses.</summary>
     public static Button TextButton(Transform parent, string name, string caption, Vector4 color, Vector2 anchor, Vector2 position, Vector2 size, int fontSize = 52)
     {

@@ -38,7 +38,7 @@ public static class DialogTemplates
 
     public static readonly Template QuitGame = new("QuitGameDialog", root =>
     {
-        var d = Frame<QuitGameDialog>(root, "Leaving so soon?", "Do you really want to quit HexTrio?\nYour progress is saved.", 640f, Palette.Red);
+        var d = Frame<QuitGameDialog>(root, "Leaving so soon?", "Quit HexTrio for now?\nYour progress is saved.", 640f, Palette.Red);
         var w = d.window!;
         Ui.OnClick(Ui.TextButton(w, "No", "Stay", Palette.Teal, Bottom, new Vector2(-200, 110), new Vector2(340, 130)), d.OnNoClick);
         Ui.OnClick(Ui.TextButton(w, "Yes", "Quit", Palette.Red, Bottom, new Vector2(200, 110), new Vector2(340, 130)), d.OnYesClick);
@@ -83,12 +83,17 @@ public static class DialogTemplates
         var window = Ui.Rect(root.transform, "Window", Center, Vector2.Zero, new Vector2(width, height));
         Ui.AddImage(window, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
 
-        var header = Ui.Rect(window, "Header", Top, new Vector2(0, -70), new Vector2(width - 80, 120));
+        var header = Ui.Rect(window, "Header", Top, new Vector2(0, -90), new Vector2(width - 80, 120));
         Ui.AddImage(header, ScreenArt.SmallPanel, accent, sliced: true);
-        var title = Ui.AddText(Ui.Fill(header, "Title"), titleText, 60, Palette.White);
+        // Clear of the header's rounded ends; a long title wraps and shrinks inside it.
+        var titleRect = Ui.Fill(header, "Title");
+        titleRect.offsetMin = new Vector2(50, 6);
+        titleRect.offsetMax = new Vector2(-50, -6);
+        var title = Ui.Fit(Ui.AddText(titleRect, titleText, 60, Palette.White), 30);
 
         var messageRect = Ui.Rect(window, "Message", Center, new Vector2(0, 10), new Vector2(width - 120, height - 380));
-        var message = Ui.AddText(messageRect, messageText, 46, Palette.Ink);
+        // Callers bring their own messages; a long one shrinks rather than running into the buttons.
+        var message = Ui.Fit(Ui.AddText(messageRect, messageText, 46, Palette.Ink), 30);
 
         var dialog = root.AddComponent<T>();
         dialog.anim = anim;

@@ -12,6 +12,9 @@ public static class GdprBuilder
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    // The main window is 1640 high; "I agree" spans 345..495 from its bottom.
+    const float TEXT_TOP = 260f, TEXT_HEIGHT = 1640f - TEXT_TOP - 530f;
+
     public static GDPR Build()
     {
         AppObjects.Ensure();
@@ -25,9 +28,11 @@ public static class GdprBuilder
 
         var main = Window(column, "MainPanel", new Vector2(960, 1640));
         Ui.Image(main, "Logo", ScreenArt.Logo, Palette.White, Top, new Vector2(0, -140), new Vector2(180, 180));
-        var text = Ui.Rect(main, "MainText", Top, new Vector2(0, -710), new Vector2(860, 900));
+        // The text ends a clear gap above "I agree"; a longer text (or a wider font) shrinks to fit instead of running under it.
+        var text = Ui.Rect(main, "MainText", Top, new Vector2(0, -TEXT_TOP - TEXT_HEIGHT / 2), new Vector2(860, TEXT_HEIGHT));
         gdpr.mainText = Ui.AddText(text, "", 40, Palette.Ink, TextAnchor.UpperCenter);
         gdpr.mainText.lineSpacing = 1.15f;
+        Ui.Fit(gdpr.mainText, 26);
         Ui.OnClick(Ui.TextButton(main, "Yes", "I agree", Palette.Green, Bottom, new Vector2(0, 420), new Vector2(640, 150), 58), gdpr.onYesClick);
         Ui.OnClick(Ui.TextButton(main, "No", "No, thanks", Palette.Hex(0xa9aaa2), Bottom, new Vector2(0, 250), new Vector2(640, 140), 52), gdpr.onNoClick);
         var policy = Ui.Rect(main, "PrivacyPolicy", Bottom, new Vector2(0, 110), new Vector2(520, 90));
@@ -37,8 +42,8 @@ public static class GdprBuilder
         Ui.OnClick(policy.gameObject.AddComponent<Button>(), gdpr.onPLClick);
         Ui.OnClick(CloseButton(main), gdpr.onCloseClick);
 
-        var yes = Thanks(column, "YesPanel", "Thank you!", "The ads you see will match your interests.\nEnjoy the games!", gdpr);
-        var no = Thanks(column, "NoPanel", "All set", "You will see ads that are not personalised.\nEvery game is yours to play.", gdpr);
+        var yes = Thanks(column, "YesPanel", "Thank you!", "Your ads will match your interests.\nEnjoy the games!", gdpr);
+        var no = Thanks(column, "NoPanel", "All set", "Your ads will not be personalised.\nEvery game is yours to play.", gdpr);
         gdpr.mainPanel = main.gameObject;
         gdpr.yesPanel = yes.gameObject;
         gdpr.noPanel = no.gameObject;
@@ -60,11 +65,11 @@ public static class GdprBuilder
     static RectTransform Thanks(RectTransform column, string name, string title, string message, GDPR gdpr)
     {
         var window = Window(column, name, new Vector2(900, 820));
-        var header = Ui.Rect(window, "Header", Top, new Vector2(0, -70), new Vector2(820, 120));
+        var header = Ui.Rect(window, "Header", Top, new Vector2(0, -90), new Vector2(820, 120));
         Ui.AddImage(header, ScreenArt.SmallPanel, Palette.Teal, sliced: true);
         Ui.AddText(Ui.Fill(header, "Title"), title, 60, Palette.White);
         Ui.Image(window, "Logo", ScreenArt.Logo, Palette.White, Center, new Vector2(0, 110), new Vector2(180, 180));
-        Ui.Label(window, "Message", message, 44, Palette.Ink, Center, new Vector2(0, -70), new Vector2(800, 150));
+        Ui.Fit(Ui.Label(window, "Message", message, 44, Palette.Ink, Center, new Vector2(0, -70), new Vector2(800, 150)), 30);
         Ui.OnClick(Ui.TextButton(window, "Continue", "Continue", Palette.Green, Bottom, new Vector2(0, 110), new Vector2(480, 140), 56), gdpr.onCloseClick);
         return window;
     }

@@ -33,7 +33,7 @@ public static class HubBuilder
         BuildTopBar(home, main);
         BuildTitle(home);
         for (int i = 0; i < cards.Count; i++)
-            BuildCard(home, cards[i], new Vector2(0, -800 - i * 330), main);
+            BuildCard(home, cards[i], new Vector2(0, -810 - i * 330), main);
         BuildTabBar(column, main);
 
         var block = Ui.Fill(root, "Block");
@@ -87,9 +87,9 @@ public static class HubBuilder
 
     static void BuildTitle(RectTransform home)
     {
-        Ui.Image(home, "Logo", ScreenArt.Logo, Palette.White, Top, new Vector2(0, -330), new Vector2(280, 280));
-        Ui.Label(home, "Title", "HexTrio", 136, Palette.Ink, Top, new Vector2(0, -535), new Vector2(1000, 160));
-        Ui.Label(home, "Subtitle", "Three hexagon puzzles, one hub", 46, Palette.InkSoft, Top, new Vector2(0, -625), new Vector2(1000, 70));
+        Ui.Image(home, "Logo", ScreenArt.Logo, Palette.White, Top, new Vector2(0, -310), new Vector2(260, 260));
+        Ui.Label(home, "Title", "HexTrio", 136, Palette.Ink, Top, new Vector2(0, -515), new Vector2(1000, 160));
+        Ui.Label(home, "Subtitle", "Three hexagon puzzles, one hub", 46, Palette.InkSoft, Top, new Vector2(0, -600), new Vector2(1000, 60));
     }
 
     static void BuildCard(RectTransform home, GameCard card, Vector2 position, MainUI main)
@@ -99,7 +99,7 @@ public static class HubBuilder
         var button = rt.gameObject.AddComponent<Button>();
         Ui.Image(rt, "Picture", card.picture(), Palette.White, new Vector2(0f, 0.5f), new Vector2(160, 4), new Vector2(240, 240));
         Ui.Label(rt, "Name", card.name, 70, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(600, 64), new Vector2(600, 90), TextAnchor.MiddleLeft);
-        Ui.Label(rt, "Description", card.description, 38, Palette.InkSoft, new Vector2(0f, 0.5f), new Vector2(600, 0), new Vector2(600, 56), TextAnchor.MiddleLeft);
+        Ui.Fit(Ui.Label(rt, "Description", card.description, 38, Palette.InkSoft, new Vector2(0f, 0.5f), new Vector2(600, 0), new Vector2(600, 56), TextAnchor.MiddleLeft), 28);
         var pill = Ui.Rect(rt, "Play", new Vector2(0f, 0.5f), new Vector2(440, -78), new Vector2(280, 96));
         Ui.AddImage(pill, ScreenArt.Pill, card.isAvailable ? card.accent : Palette.Hex(0xbdbdb5), sliced: true);
         Ui.AddText(Ui.Fill(pill, "Label"), card.isAvailable ? "Play" : "Soon", 44, Palette.White);
@@ -210,7 +210,7 @@ public static class HubBuilder
 
     static void Header(RectTransform window, string title, Vector4 accent)
     {
-        var header = Ui.Rect(window, "Header", Top, new Vector2(0, -70), new Vector2(820, 120));
+        var header = Ui.Rect(window, "Header", Top, new Vector2(0, -90), new Vector2(820, 120));
         Ui.AddImage(header, ScreenArt.SmallPanel, accent, sliced: true);
         Ui.AddText(Ui.Fill(header, "Title"), title, 60, Palette.White);
     }

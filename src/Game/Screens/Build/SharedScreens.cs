@@ -31,7 +31,7 @@ public static class SharedScreens
         var window = Ui.Rect(panel, "Window", Center, Vector2.Zero, new Vector2(900, PauseUI.WINDOW_HEIGHT));
         Ui.AddImage(window, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
 
-        var header = Ui.Rect(window, "Header", Top, new Vector2(0, -70), new Vector2(820, 120));
+        var header = Ui.Rect(window, "Header", Top, new Vector2(0, -90), new Vector2(820, 120));
         Ui.AddImage(header, ScreenArt.SmallPanel, Palette.Teal, sliced: true);
         Ui.AddText(Ui.Fill(header, "Title"), "Paused", 64, Palette.White);
 
@@ -39,8 +39,8 @@ public static class SharedScreens
         var buttons = Ui.Rect(window, "Buttons", Top, new Vector2(0, -450), new Vector2(900, 900));
         Ui.TextButton(buttons, "Resume", "Resume", Palette.Green, Center, new Vector2(0, 160), new Vector2(620, 160), 60);
         Round(buttons, "Restart", "replay", "Restart", Palette.Orange, new Vector2(-260, -100));
-        // Help has no action unless a game gives it one; it sits in the window's corner, away from the main row.
-        Round(buttons, "Help", "help", null, Palette.Sky, new Vector2(-370, 380), 100f);
+        // Help sits in the window's top left corner, the close button's mirror image; it shows only once a game gives it an action.
+        Ui.IconButton(buttons, "Help", ScreenArt.Icon("help"), Palette.Paper, Palette.InkSoft, Center, new Vector2(-420, 420), 110f);
         Round(buttons, "Sound", "sound_on", "Sound", Palette.White, new Vector2(260, -100));
         Ui.TextButton(buttons, "LevelSelect", "Levels", Palette.Sand, Center, new Vector2(0, -380), new Vector2(520, 140), 54);
         Round(buttons, "Home", "home", "Home", Palette.Red, new Vector2(0, -100));
@@ -59,17 +59,18 @@ public static class SharedScreens
         var panel = Ui.Rect(canvas.transform, "Panel", Center, Vector2.Zero, new Vector2(900, 900));
         Ui.AddImage(panel, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
 
-        var header = Ui.Rect(panel, "Header", Top, new Vector2(0, -70), new Vector2(820, 120));
+        var header = Ui.Rect(panel, "Header", Top, new Vector2(0, -90), new Vector2(820, 120));
         Ui.AddImage(header, ScreenArt.SmallPanel, Palette.Red, sliced: true);
         Ui.AddText(Ui.Fill(header, "Title"), headline, 64, Palette.White);
 
         var scores = Ui.Fill(panel, "Scores");
         Ui.Label(scores, "ScoreCaption", "SCORE", 44, Palette.InkSoft, Center, new Vector2(0, 200), new Vector2(700, 60));
         ui.m_ScoreTxt = Ui.Label(scores, "Score", "", 150, Palette.Ink, Center, new Vector2(0, 90), new Vector2(800, 170));
-        var best = Ui.Rect(scores, "BestBox", Center, new Vector2(0, -70), new Vector2(520, 110));
+        var best = Ui.Rect(scores, "BestBox", Center, new Vector2(0, -70), new Vector2(600, 110));
         Ui.AddImage(best, ScreenArt.SmallPanel, Palette.Lighter(Palette.Sand, 0.55f), sliced: true);
         Ui.Label(best, "BestCaption", "BEST", 40, Palette.InkSoft, new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(180, 80));
-        ui.m_BestTxt = Ui.Label(best, "Best", "", 60, Palette.Ink, new Vector2(1f, 0.5f), new Vector2(-150, 0), new Vector2(280, 90));
+        // Right-aligned with a margin, so long scores grow towards the caption instead of off the box.
+        ui.m_BestTxt = Ui.Label(best, "Best", "", 60, Palette.Ink, new Vector2(1f, 0.5f), new Vector2(-215, 0), new Vector2(370, 90), TextAnchor.MiddleRight);
         var level = Ui.Fill(panel, "Level");
         Ui.Label(level, "LevelCaption", "LEVEL", 44, Palette.InkSoft, Center, new Vector2(0, 200), new Vector2(700, 60));
         ui.m_LevelCompleteTxt = Ui.Label(level, "LevelComplete", "", 150, Palette.Ink, Center, new Vector2(0, 90), new Vector2(800, 170));

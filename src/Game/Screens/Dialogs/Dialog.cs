@@ -47,13 +47,17 @@ public class Dialog : Script
     public virtual void Show()
     {
         gameObject.SetActive(true);
-        if (anim == null || !IsIdle())
+        // A dialog without an animator is simply shown; otherwise it could never be closed again.
+        if (anim != null && !IsIdle())
             return;
         isShowing = true;
         m_ShownFrame = Time.frameCount;
-        anim.SetTrigger("show");
-        // The animator enters "Show" on its next update; start from that clip's first frame so nothing flickers.
-        DialogAnimations.ShowClip.sample?.Invoke(gameObject, 0f);
+        if (anim != null)
+        {
+            anim.SetTrigger("show");
+            // The animator enters "Show" on its next update; start from that clip's first frame so nothing flickers.
+            DialogAnimations.ShowClip.sample?.Invoke(gameObject, 0f);
+        }
         onDialogOpened?.Invoke(this);
     }
 

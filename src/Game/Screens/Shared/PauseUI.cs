@@ -8,7 +8,7 @@ namespace Brontal;
 public sealed class PauseUI : Script
 {
     /// <summary>Height of the window for the score games; the level game's adds a row for level select.</summary>
-    public const float WINDOW_HEIGHT = 860f, LEVEL_ROW_HEIGHT = 180f;
+    public const float WINDOW_HEIGHT = 800f, LEVEL_ROW_HEIGHT = 180f;
 
     // Set with the scene.
     Sprite? m_SoundOn, m_SoundOff, m_SoundOn_Symbol, m_SoundOff_Symbol;
@@ -82,7 +82,12 @@ public sealed class PauseUI : Script
 
     public void SetLevelSelectAction(Action? action) => Replace(m_LevelSelect, action);
 
-    public void SetHelpAction(Action? action) => Replace(m_Help, action);
+    /// <summary>Help does nothing until a game gives it an action, so until then it is not offered.</summary>
+    public void SetHelpAction(Action? action)
+    {
+        Replace(m_Help, action);
+        m_Help?.gameObject.SetActive(action is not null);
+    }
 
     public void SetHomeAction(Action? action) => Replace(m_Home, action);
 

@@ -61,8 +61,8 @@ public sealed class DevelopmentOnly : Script
         // Clearing comes first: switches given together mean "a fresh player with this balance and this level".
         if (clearAllPrefs)
         {
-            PlayerPrefs.DeleteAll();
-            PlayerPrefs.Save();
+            EncryptedPrefs.DeleteAll();
+            EncryptedPrefs.Save();
             if (ServicesManager.Instance is { isInitAllServices: true } loaded)
                 loaded.userData = new GlobalData();
             Debug.Log("DevelopmentOnly: preferences cleared");

@@ -1,0 +1,56 @@
+using Platform;
+using Platform.UI;
+
+namespace Brontal;
+
+/// <summary>Shrinks a text's font, down to a smallest size, until its wrapped lines fit the height of its rectangle.</summary>
+/// <remarks>
+/// Texts that come from settings or from callers (the consent text, dialog messages) can be longer than their
+/// layout was drawn for, and the window's font is wider than the headless one; without this they would run
+/// over the buttons below them.
+/// </remarks>
+public sealed class FitText : Script
+{
+    public Text? target;
+
+    /// <summary>The size the text is drawn at when it fits; taken from the text when not set.</summary>
+    public int maxFontSize;
+
+    public int minFontSize = 24;
+
+    string? m_FittedText;
+    float m_FittedWidth, m_FittedHeight;
+    Font? m_FittedFont;
+
+    protected override void Awake()
+    {
+        target ??= GetComponent<Text>();
+        if (target != null && maxFontSize <= 0)
+            maxFontSize = target.fontSize;
+    }
+
+    // Before drawing, so a text set during this frame is drawn fitted; only a change of text, size or font refits.
+    protected override void LateUpdate() => Fit();
+
+    public void Fit()
+    {
+        if (target == null)
+            return;
+        var r = target.rectTransform.rect;
+        var font = target.font ?? Font.Default;
+        if (ReferenceEquals(target.text, m_FittedText) && r.width == m_FittedWidth && r.height == m_FittedHeight && ReferenceEquals(font, m_FittedFont))
+            return;
+        m_FittedText = target.text;
+        m_FittedWidth = r.width;
+        m_FittedHeight = r.height;
+        m_FittedFont = font;
+
+        int size = Math.Max(maxFontSize, minFontSize);
+        target.fontSize = size;
+        while (size > minFontSize && target.preferredHeight > r.height)
+        {
+            size = Math.Max(minFontSize, size - 2);
+            target.fontSize = size;
+        }
+    }
+}
