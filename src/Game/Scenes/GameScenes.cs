@@ -31,6 +31,9 @@ public static class GameScenes
 
         SceneList.Register(Loading, Names[Loading], LoadingScene.Build);
         SceneList.Register(Hub, Names[Hub], HubScene.Build);
+        SceneList.Register(World, Names[World], WorldScene.Build);
+        SceneList.Register(Levels, Names[Levels], LevelsScene.Build);
+        SceneList.Register(Game, Names[Game], TangrixGameScene.Build);
         SceneList.Register(Hexagon, Names[Hexagon], HexagonScene.Build);
         SceneList.Register(Gdpr, Names[Gdpr], GdprScene.Build);
     }

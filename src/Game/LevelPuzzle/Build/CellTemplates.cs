@@ -1,0 +1,69 @@
+using System.Numerics;
+using Platform;
+using Platform.UI;
+
+namespace Brontal;
+
+/// <summary>Templates of the cells, pieces and fit markers of the game screen.</summary>
+public static class CellTemplates
+{
+    static readonly Vector2 CellSize = new(Tile.WIDTH, Tile.HEIGHT);
+
+    public static readonly Template Outline = TileTemplate("tile_background2", () => TangrixArt.Outline, Tile.Type.Background,
+        CellSize * (HexPainter.OUTLINE_RADIUS / Tile.EDGE_SIZE), false);
+
+    public static readonly Template Slot = TileTemplate("tile_background", () => TangrixArt.Slot, Tile.Type.Background, CellSize, false);
+
+    public static readonly Template Stone = TileTemplate("tile_stone", () => TangrixArt.Stone, Tile.Type.Stone, CellSize, false);
+
+    public static readonly Template TrayCell = TileTemplate("tile_background_bottom", () => TangrixArt.TrayCell, Tile.Type.Background, CellSize, false);
+
+    /// <summary>A piece cell; its picture is set by the piece's id.</summary>
+    public static readonly Template Normal = TileTemplate("tile_normal", () => TangrixArt.CellSprites()[0], Tile.Type.Normal, CellSize, true);
+
+    public static readonly Template Shadow = new("tile_shadow", root =>
+        ImageChild(root, TangrixArt.Shadow, CellSize + new Vector2(16f, 16f), false));
+
+    public static readonly Template Marker = new("highlight", root =>
+        ImageChild(root, TangrixArt.Highlight, CellSize, false));
+
+    public static readonly Template PiecePrefab = new("Piece", root =>
+    {
+        var piece = root.AddComponent<Piece>();
+        // First child, so the shadows draw under the cells that follow.
+        var shadows = new GameObject("Shadows");
+        shadows.transform.SetParent(root.transform, false);
+        piece.shadows = shadows;
+    });
+
+    public static void Register(MonoUtils utils)
+    {
+        utils.tile_background2 = Outline;
+        utils.tile_background = Slot;
+        utils.tile_stone = Stone;
+        utils.tile_background_bottom = TrayCell;
+        utils.tile_normal = Normal;
+        utils.tile_shadow = Shadow;
+        utils.piecePrefab = PiecePrefab;
+        utils.tileSprites = TangrixArt.CellSprites();
+    }
+
+    static Template TileTemplate(string name, Func<Sprite> sprite, Tile.Type type, Vector2 size, bool touchable) => new(name, root =>
+    {
+        var tile = root.AddComponent<Tile>();
+        tile.type = type;
+        tile.image = ImageChild(root, sprite(), size, touchable);
+    });
+
+    static Image ImageChild(GameObject root, Sprite sprite, Vector2 size, bool raycast)
+    {
+        var go = GameObject.Create<RectTransform>("Image");
+        var rt = (RectTransform)go.transform;
+        rt.SetParent(root.transform, false);
+        rt.sizeDelta = size;
+        var image = go.AddComponent<Image>();
+        image.sprite = sprite;
+        image.raycastTarget = raycast;
+        return image;
+    }
+}

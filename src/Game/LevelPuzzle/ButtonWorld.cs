@@ -1,0 +1,41 @@
+using System.Globalization;
+using Platform;
+using Platform.UI;
+
+namespace Brontal;
+
+/// <summary>One world on the world screen: shows how many of its levels are done and opens its level screen.</summary>
+public sealed class ButtonWorld : Script
+{
+    public Text? progressText;
+
+    /// <summary>Its place among its siblings + 1.</summary>
+    public int world;
+
+    /// <summary>Optional bar showing the share of levels done.</summary>
+    public RectTransform? progressFill;
+    public float progressWidth;
+
+    protected override void Awake() => world = transform.GetSiblingIndex() + 1;
+
+    protected override void Start() => Refresh();
+
+    public void Refresh()
+    {
+        int done = Done(world);
+        if (progressText != null)
+            progressText.text = done.ToString(CultureInfo.InvariantCulture) + " / " + Const.MAX_LEVEL.ToString(CultureInfo.InvariantCulture);
+        if (progressFill != null)
+            progressFill.sizeDelta = new System.Numerics.Vector2(progressWidth * done / Const.MAX_LEVEL, progressFill.sizeDelta.Y);
+    }
+
+    /// <summary>Levels completed in a world: its unlock value less one, never more than the world holds.</summary>
+    public static int Done(int world) => Math.Clamp(LevelController.GetUnlockLevel(world) - 1, 0, Const.MAX_LEVEL);
+
+    public void OnClick()
+    {
+        GameState.chosenWorld = world;
+        CUtils.LoadScene(3, true);
+        Sound.instance?.PlayButton();
+    }
+}

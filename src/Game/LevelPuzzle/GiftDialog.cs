@@ -1,0 +1,68 @@
+using System.Globalization;
+using Platform;
+using Platform.Animation;
+
+namespace Brontal;
+
+/// <summary>The level gift: a closed box that opens on OK and gives a random number of hints.</summary>
+public sealed class GiftDialog : OkDialog
+{
+    /// <summary>Time the box shakes before it opens.</summary>
+    public const float OPEN_DELAY = 1f;
+
+    public GameObject? before, after, oneHint, multipleHints;
+    public Platform.UI.Text? multipleHintText, multipleHintNumberText;
+    public Animator? boxAnimator;
+
+    /// <summary>The invitation to open the box; it makes way for the result.</summary>
+    public GameObject? prompt;
+
+    /// <summary>Shown once the box is open, to put the dialog away.</summary>
+    public GameObject? collectButton;
+
+    /// <summary>Bounds of the hints in the box, both included.</summary>
+    public int minHint = 1, maxHint = 3;
+
+    public bool isOpeningBox;
+
+    /// <summary>Hints the box gave; 0 until it opens.</summary>
+    public int hintsGiven { get; private set; }
+
+    /// <summary>The first press opens the box; later presses do nothing.</summary>
+    public void OnOkDialog()
+    {
+        if (isOpeningBox)
+            return;
+        isOpeningBox = true;
+        Sound.instance?.PlayButton();
+        boxAnimator?.SetTrigger("open");
+        Timer.Schedule(this, OPEN_DELAY, OpenBox);
+    }
+
+    public void OpenBox()
+    {
+        before?.SetActive(false);
+        after?.SetActive(true);
+        prompt?.SetActive(false);
+        int n = EngineRandom.Range(minHint, maxHint + 1);
+        hintsGiven = n;
+        if (n < 2)
+        {
+            oneHint?.SetActive(true);
+            multipleHints?.SetActive(false);
+        }
+        else
+        {
+            multipleHints?.SetActive(true);
+            oneHint?.SetActive(false);
+            string count = n.ToString(CultureInfo.InvariantCulture);
+            if (multipleHintText != null)
+                multipleHintText.text = "Congratulations! You got " + count + " hints";
+            if (multipleHintNumberText != null)
+                multipleHintNumberText.text = count + " x";
+        }
+        GameState.hint.ChangeValue(n);
+        collectButton?.SetActive(true);
+        Sound.instance?.Play(Sound.Others.Complete, 1f);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Platform;
+using Platform.Tweening;
+using Platform.UI;
+
+namespace Brontal;
+
+/// <summary>Pages of level buttons side by side: a swipe or an arrow turns one page, and the view snaps to it.</summary>
+public sealed class LevelPages : Script, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    /// <summary>A swipe longer than this (layout units) turns the page.</summary>
+    public const float SWIPE = 120f, SNAP_TIME = 0.25f;
+
+    public RectTransform? content;
+    public float pageWidth = 1080f;
+    public int pageCount = 3;
+
+    /// <summary>One dot per page; the current one is lit.</summary>
+    public Image[] dots = [];
+    public Button? previous, next;
+
+    float m_DragStartX, m_ContentStartX;
+
+    public int page { get; private set; }
+
+    protected override void Start()
+    {
+        Ui.OnClick(previous, () => Turn(-1));
+        Ui.OnClick(next, () => Turn(1));
+        ShowDots();
+    }
+
+    /// <summary>Shows a page; an index past either end shows the nearest end page.</summary>
+    public void SetPage(int index, bool animate = true)
+    {
+        page = Math.Clamp(index, 0, Math.Max(0, pageCount - 1));
+        if (content != null)
+        {
+            content.DOKill();
+            var target = new Vector2(-page * pageWidth, content.anchoredPosition.Y);
+            if (animate)
+                content.DOAnchorPos(target, SNAP_TIME).SetEase(Ease.OutCubic);
+            else
+                content.anchoredPosition = target;
+        }
+        ShowDots();
+    }
+
+    void Turn(int step)
+    {
+        Sound.instance?.PlayButton();
+        SetPage(page + step);
+    }
+
+    void ShowDots()
+    {
+        for (int i = 0; i < dots.Length; i++)
+            dots[i].color = i == page ? Ui.Col(Palette.Teal) : Ui.Col(Palette.InkSoft, 0.3f);
+        if (previous != null)
+            previous.interactable = page > 0;
+        if (next != null)
+            next.interactable = page < pageCount - 1;
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (content == null)
+            return;
+        content.DOKill();
+        m_DragStartX = LocalX(eventData.position);
+        m_ContentStartX = content.anchoredPosition.X;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (content == null)
+            return;
+        float dx = LocalX(eventData.position) - m_DragStartX;
+        content.anchoredPosition = new Vector2(m_ContentStartX + dx, content.anchoredPosition.Y);
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        float dx = LocalX(eventData.position) - m_DragStartX;
+        SetPage(dx < -SWIPE ? page + 1 : dx > SWIPE ? page - 1 : page);
+    }
+
+    float LocalX(Vector2 screen)
+    {
+        RectTransformUtility.ScreenPointToLocalPointInRectangle((RectTransform)transform, screen, null, out var local);
+        return local.X;
+    }
+}

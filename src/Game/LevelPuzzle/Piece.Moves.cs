@@ -1,0 +1,120 @@
+using System.Numerics;
+using Platform;
+using Platform.Tweening;
+using Platform.UI;
+
+namespace Brontal;
+
+public sealed partial class Piece
+{
+    /// <summary>Flight speeds in world units per second, and the scale speed on the way back to the tray.</summary>
+    public const float BOARD_SPEED = 10f, BACK_SPEED = 15f, REPLAY_SPEED = 20f, SCALE_SPEED = 4f, PICK_TIME = 0.06f;
+
+    /// <summary>Scale a piece lands at before it settles to full size, and how long settling takes.</summary>
+    public const float LAND_SCALE = 1.08f, LAND_TIME = 0.16f;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if ((status != Status.OnBoard && status != Status.OnBottom) || !GameState.canPlay)
+            return;
+        beginPosition = transform.position;
+        beginTouchPosition = TouchToWorld(eventData, beginPosition.Z);
+        upDelta = GetUpDelta();
+        transform.DOScale(1f, PICK_TIME);
+        transform.DOMove(beginPosition + upDelta, PICK_TIME).SetId(this);
+
+        var utils = MonoUtils.instance;
+        if (utils?.dragRegion is { } drag)
+            transform.SetParent(drag, true);
+        if (status == Status.OnBoard)
+            TileRegion.instance?.ClearCovers(this);
+        status = Status.Dragging;
+        matches.Clear();
+        boardPositions.Clear();
+        UpdatePiece();
+        Sound.instance?.Play(Sound.Others.Select, 1f);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (status != Status.Dragging)
+            return;
+        // The finger leads from the first drag step on; the short lift tween must not pull the piece back.
+        Tween.Kill(this);
+        var touch = TouchToWorld(eventData, beginPosition.Z);
+        transform.position = beginPosition + upDelta + (touch - beginTouchPosition);
+        TileRegion.instance?.CheckMatch(this);
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (status != Status.Dragging)
+            return;
+        Tween.Kill(this);
+        if (matches.Count == tiles.Count && matches.Count > 0)
+        {
+            Sound.instance?.Play(Sound.Others.OnBoard, 1f);
+            transform.DOMove(matches[0].transform.position, BOARD_SPEED).SetSpeedBased().OnComplete(m_ToBoard);
+            if (!GameState.isDidTut.GetValue())
+                MainController.instance?.ShowHintTutorial();
+        }
+        else
+        {
+            transform.DOScale(Const.SCALED_TILE, SCALE_SPEED).SetSpeedBased();
+            transform.DOMove(BottomTarget(), BACK_SPEED).SetSpeedBased().OnComplete(m_ToBottomEndDrag);
+        }
+        status = Status.OnTween;
+        ResetMatchColor();
+    }
+
+    /// <summary>Sends a piece on the board back to its tray place (replay); pieces elsewhere stay as they are.</summary>
+    public void MoveToBottom()
+    {
+        if (status != Status.OnBoard)
+            return;
+        // A landing that is still settling must not pull the scale back up on the way home.
+        transform.DOKill();
+        if (MonoUtils.instance?.dragRegion is { } drag)
+            transform.SetParent(drag, true);
+        TileRegion.instance?.ClearCovers(this);
+        transform.DOScale(Const.SCALED_TILE, SCALE_SPEED).SetSpeedBased();
+        transform.DOMove(BottomTarget(), REPLAY_SPEED).SetSpeedBased().OnComplete(m_ToBottom);
+        status = Status.OnTween;
+    }
+
+    public void CompleteMoveToBoard()
+    {
+        status = Status.OnBoard;
+        if (MonoUtils.instance?.piecesTransform is { } board)
+            transform.SetParent(board, true);
+        // A short settle: the piece swells a little and sinks into its slots.
+        transform.localScale = new Vector3(LAND_SCALE, LAND_SCALE, 1f);
+        transform.DOScale(Vector3.One, LAND_TIME).SetEase(Ease.OutBack);
+        foreach (var slot in matches)
+        {
+            slot.hasCover = true;
+            boardPositions.Add(slot.position);
+        }
+        UpdateTileBoardPosition();
+        TileRegion.instance?.CheckGameComplete();
+        UpdatePiece();
+        Utils.IncreaseNumMoves(GameState.chosenWorld, GameState.chosenLevel);
+    }
+
+    public void CompleteMoveToBottom()
+    {
+        status = Status.OnBottom;
+        if (MonoUtils.instance?.piecesBottomTransform is { } tray)
+            transform.SetParent(tray, true);
+        UpdatePiece();
+        FadeIn();
+    }
+
+    public void CompleteMoveToBottom_EndDrag()
+    {
+        CompleteMoveToBottom();
+        Sound.instance?.Play(Sound.Others.OnBottom, 1f);
+    }
+
+    Vector3 BottomTarget() => bottomBackground != null ? bottomBackground.transform.position : transform.position;
+}

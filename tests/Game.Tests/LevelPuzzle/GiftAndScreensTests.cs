@@ -1,0 +1,153 @@
+using System.Numerics;
+using Brontal;
+using Platform;
+using Platform.UI;
+
+namespace Game.Tests.LevelPuzzle;
+
+/// <summary>Level gifts, the world screen and the level screen.</summary>
+public class GiftAndScreensTests
+{
+    [Fact]
+    public void Solving_a_gift_level_opens_the_box_once_and_it_gives_hints_within_its_bounds()
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 3, LevelPlayTests.Positions, LevelPlayTests.Pieces);
+        LevelController.SetUnlockLevel(1, 3);
+        game.Open(1, 3);
+        game.Solve();
+        game.Host.StepSeconds(0.6f);
+
+        Assert.True(Utils.IsGiftReceived(1, 3));
+        var gift = Assert.IsType<GiftDialog>(DialogController.instance!.current);
+        gift.OnOkDialog();
+        gift.OnOkDialog();
+        Assert.True(gift.isOpeningBox);
+        game.Host.StepSeconds(1.1f);
+
+        Assert.InRange(gift.hintsGiven, gift.minHint, gift.maxHint);
+        Assert.Equal(gift.hintsGiven, GameState.hint.GetValue());
+        Assert.False(gift.before!.activeSelf);
+        Assert.True(gift.after!.activeSelf);
+        Assert.Equal(gift.hintsGiven >= 2, gift.multipleHints!.activeSelf);
+        if (gift.hintsGiven >= 2)
+            Assert.Equal("Congratulations! You got " + gift.hintsGiven + " hints", gift.multipleHintText!.text);
+
+        // Solving it again gives no second box.
+        game.Open(1, 3);
+        game.Solve();
+        game.Host.StepSeconds(0.6f);
+        Assert.False(DialogController.instance!.IsDialogShowing(DialogType.LevelGift));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Other_levels_have_no_gift(int level)
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, level, LevelPlayTests.Positions, LevelPlayTests.Pieces);
+        game.Open(1, level);
+        game.Main.ProcessLevelGift();
+        game.Host.StepSeconds(0.6f);
+        Assert.False(Utils.IsGiftReceived(1, level));
+        Assert.False(DialogController.instance!.IsDialogShowing());
+    }
+
+    [Theory]
+    [InlineData(1, "0 / 60")]
+    [InlineData(13, "12 / 60")]
+    [InlineData(61, "60 / 60")]
+    public void The_world_screen_shows_the_levels_done_of_each_world(int unlock, string shown)
+    {
+        using var game = new TangrixGame(shippedLevels: true);
+        LevelController.SetUnlockLevel(2, unlock);
+        game.OpenScene(2);
+        var buttons = new List<ButtonWorld>();
+        GameObject.FindObjectsOfType(buttons);
+        var second = Assert.Single(buttons, b => b.world == 2);
+        Assert.Equal(shown, second.progressText!.text);
+        Assert.Equal(4, buttons.Count);
+
+        var master = GameMaster.instance;
+        Assert.NotNull(master);
+        Assert.Same(master!.GetComponent<Sound>(), Sound.instance);
+
+        second.OnClick();
+        game.Host.StepSeconds(1f);
+        Assert.Equal("Levels", SceneManager.GetActiveScene().name);
+        Assert.Equal(2, GameState.chosenWorld);
+        // The persistent object and its effects player carry over; no second one is made.
+        Assert.Same(master, GameMaster.instance);
+        var masters = new List<GameMaster>();
+        GameObject.FindObjectsOfType(masters);
+        Assert.Single(masters);
+    }
+
+    [Theory]
+    [InlineData(13, 0)]
+    [InlineData(41, 2)]
+    [InlineData(61, 2)]
+    public void The_level_screen_shows_passed_current_and_locked_levels_on_the_page_of_the_current_one(int unlock, int page)
+    {
+        using var game = new TangrixGame(shippedLevels: true);
+        GameState.chosenWorld = 3;
+        LevelController.SetUnlockLevel(3, unlock);
+        game.OpenScene(3);
+
+        var screen = GameObject.FindObjectOfType<SelectLevelController>()!;
+        Assert.Equal("Master", screen.worldText!.text);
+        Assert.Equal(page, screen.scroll!.page);
+        var buttons = screen.levels!.buttons;
+        Assert.Equal(Enumerable.Range(1, 60), buttons.Select(b => b.level).OrderBy(l => l));
+        foreach (var b in buttons)
+        {
+            var expected = b.level < unlock ? ButtonLevel.State.Passed : b.level == unlock ? ButtonLevel.State.Current : ButtonLevel.State.Locked;
+            Assert.Equal(expected, b.state);
+            Assert.Equal(expected != ButtonLevel.State.Locked, b.button!.interactable);
+            Assert.Equal(expected != ButtonLevel.State.Locked, b.levelText!.gameObject.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void Tapping_an_open_level_starts_it()
+    {
+        using var game = new TangrixGame(shippedLevels: true);
+        LevelController.SetUnlockLevel(1, 5);
+        game.OpenScene(3);
+        var screen = GameObject.FindObjectOfType<SelectLevelController>()!;
+        var four = screen.levels!.buttons.Single(b => b.level == 4);
+        var rt = (RectTransform)four.transform;
+        var p = rt.TransformPoint(new Vector3(rt.rect.center, 0f));
+        game.Host.Tap(new Vector2(p.X, p.Y));
+        game.Host.StepSeconds(1f);
+        Assert.Equal("Game", SceneManager.GetActiveScene().name);
+        Assert.Equal(4, game.Main.level);
+    }
+
+    [Fact]
+    public void An_unreadable_level_shows_as_unavailable_and_an_unreadable_frontier_does_not_block_the_world()
+    {
+        using var game = new TangrixGame();
+        for (int l = 1; l <= 60; l++)
+        {
+            if (l != 2 && l != 5)
+                game.WriteLevel(1, l, LevelPlayTests.Positions, LevelPlayTests.Pieces);
+        }
+        game.WriteRaw(1, 5, "{ damaged");
+        LevelController.SetUnlockLevel(1, 5);
+        game.OpenScene(3);
+
+        var buttons = GameObject.FindObjectOfType<SelectLevelController>()!.levels!.buttons;
+        var two = buttons.Single(b => b.level == 2);
+        Assert.False(two.isAvailable);
+        Assert.True(two.unavailable!.activeSelf);
+        Assert.Equal(6, LevelController.GetUnlockLevel(1));
+        Assert.Equal(ButtonLevel.State.Current, buttons.Single(b => b.level == 6).state);
+
+        two.OnClick();
+        Assert.True(DialogController.instance!.IsDialogShowing(DialogType.Ok));
+        game.Host.StepSeconds(1f);
+        Assert.Equal("Levels", SceneManager.GetActiveScene().name);
+    }
+}
