@@ -56,7 +56,6 @@ internal sealed class ScreensTestEnv : IDisposable
     static void ResetStatics()
     {
         AppSettings.Use(new AppSettings());
-        ScreensSettings.Use(new ScreensSettings());
         EncryptedPrefs.SetCipherMode(true);
         ServicesManager.IsNoAds = false;
         Singleton<ServicesManager>.FixSingleton();

@@ -37,7 +37,7 @@ public sealed class UtilsTests : IDisposable
     {
         var opened = new List<string>();
         m_Env.Host.Engine.UrlOpener = opened.Add;
-        ScreensSettings.Use(new ScreensSettings { AndroidPackageId = "com.example.game" });
+        AppSettings.Use(new AppSettings { AndroidPackageId = "com.example.game" });
         bool hooked = false;
         CUtils.onRateGame = () => hooked = true;
 

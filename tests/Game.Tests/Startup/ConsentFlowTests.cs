@@ -84,7 +84,7 @@ public sealed class ConsentFlowTests : IDisposable
     public void The_privacy_policy_opens_the_configured_address()
     {
         var opened = new List<string>();
-        ScreensSettings.Use(new ScreensSettings { PrivacyPolicyUrl = "https://ads.example/privacy" });
+        AppSettings.Use(new AppSettings { PrivacyPolicyUrl = "https://ads.example/privacy" });
         Start();
         m_Env.Host.Engine.UrlOpener = opened.Add;
 

@@ -30,9 +30,9 @@ public sealed class GDPR : Script
 
     public void onNoClick() => Answer(0);
 
-    public void onPLClick() => Application.OpenURL(ScreensSettings.Current.PrivacyPolicyUrl);
+    public void onPLClick() => Application.OpenURL(AppSettings.Current.PrivacyPolicyUrl);
 
-    public void onCloseClick() => SceneManager.LoadScene(ScreensSettings.Current.PostConsentScene);
+    public void onCloseClick() => SceneManager.LoadScene(AppSettings.Current.PostConsentScene);
 
     void Answer(int personalised)
     {

@@ -15,6 +15,6 @@ public sealed class loading : Script
         if (PlayerPrefs.GetInt(RESULT_GDPR, 0) == 0)
             SceneManager.LoadScene(GDPR_SCENE);
         else
-            SceneManager.LoadScene(ScreensSettings.Current.PostConsentScene);
+            SceneManager.LoadScene(AppSettings.Current.PostConsentScene);
     }
 }

@@ -28,7 +28,7 @@ public static class CUtils
     public static void RateGame()
     {
         onRateGame?.Invoke();
-        Application.OpenURL("market://details?id=" + ScreensSettings.Current.AndroidPackageId);
+        Application.OpenURL("market://details?id=" + AppSettings.Current.AndroidPackageId);
         EncryptedPrefs.SetInt("rate_game", 1);
     }
 }

@@ -48,6 +48,18 @@ public sealed record AppSettings
     /// <summary>Placement id of the interstitial shown by the facade's ad component.</summary>
     public string AdsInterstitialPlacementId { get; init; } = "video";
 
+    /// <summary>The ad partner's privacy-policy page, opened from the consent screen.</summary>
+    public string PrivacyPolicyUrl { get; init; } = "https://unity.com/legal/game-player-and-app-user-privacy-policy";
+
+    /// <summary>Name of the scene loaded once the consent question is settled.</summary>
+    public string PostConsentScene { get; init; } = "Hub";
+
+    /// <summary>Package id of the store page opened by the rate buttons.</summary>
+    public string AndroidPackageId { get; init; } = "com.zarn.hextrio";
+
+    /// <summary>Id of the social page opened by the like buttons.</summary>
+    public string FacebookPageId { get; init; } = "hextrio";
+
     /// <summary>Makes <paramref name="settings"/> the settings in force (start-up and tests).</summary>
     public static void Use(AppSettings settings)
     {
@@ -107,6 +119,10 @@ public sealed record AppSettings
         NetworkTimeoutSeconds = NetworkTimeoutSeconds > 0 && float.IsFinite(NetworkTimeoutSeconds) ? NetworkTimeoutSeconds : d.NetworkTimeoutSeconds,
         AdsGameId = AdsGameId ?? d.AdsGameId,
         AdsInterstitialPlacementId = AdsInterstitialPlacementId ?? d.AdsInterstitialPlacementId,
+        PrivacyPolicyUrl = PrivacyPolicyUrl ?? d.PrivacyPolicyUrl,
+        PostConsentScene = string.IsNullOrWhiteSpace(PostConsentScene) ? d.PostConsentScene : PostConsentScene,
+        AndroidPackageId = AndroidPackageId ?? d.AndroidPackageId,
+        FacebookPageId = FacebookPageId ?? d.FacebookPageId,
     };
 
     private static string Checked(string name, string? value, int hexLength, string fallback)
@@ -127,7 +143,11 @@ public sealed record AppSettings
             .Append(", CountryLookupUrl = ").Append(CountryLookupUrl)
             .Append(", NetworkTimeoutSeconds = ").Append(NetworkTimeoutSeconds)
             .Append(", AdsGameId = ").Append(AdsGameId)
-            .Append(", AdsInterstitialPlacementId = ").Append(AdsInterstitialPlacementId);
+            .Append(", AdsInterstitialPlacementId = ").Append(AdsInterstitialPlacementId)
+            .Append(", PrivacyPolicyUrl = ").Append(PrivacyPolicyUrl)
+            .Append(", PostConsentScene = ").Append(PostConsentScene)
+            .Append(", AndroidPackageId = ").Append(AndroidPackageId)
+            .Append(", FacebookPageId = ").Append(FacebookPageId);
         return true;
     }
 }
