@@ -35,6 +35,7 @@ public static class GameScenes
         SceneList.Register(Levels, Names[Levels], LevelsScene.Build);
         SceneList.Register(Game, Names[Game], TangrixGameScene.Build);
         SceneList.Register(Hexagon, Names[Hexagon], HexagonScene.Build);
+        SceneList.Register(Toppla, Names[Toppla], TopplaScene.Build);
         SceneList.Register(Gdpr, Names[Gdpr], GdprScene.Build);
     }
 }

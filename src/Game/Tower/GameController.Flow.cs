@@ -1,0 +1,238 @@
+using System.Numerics;
+using Brontal;
+using Platform;
+using Platform.Physics2D;
+using Root;
+using Sarvo.Data;
+
+namespace Zarn.Sarvo;
+
+// States and their changes: menu, play, pause, popup, death, game over, restart and home.
+public sealed partial class GameController
+{
+    /// <summary>Shows the menu with the current scores and star balance.</summary>
+    public void ShowMenuUI()
+    {
+        StateGame = StateGameType.Menu;
+        this.PostEvent(EventID.ShowMenuUI);
+        this.PostEvent(EventID.UpdateBestScoreMenuUI, BestScore);
+        this.PostEvent(EventID.UpdateScoreMenuUI, Score);
+        this.PostEvent(EventID.UpdateStarCountPlay, StarsCollected);
+    }
+
+    /// <summary>Resumes a paused tower (time stopped), else starts a new game or the saved one.</summary>
+    public void Play()
+    {
+        TowerLog.Log("Play");
+        if (Time.timeScale == 0f)
+        {
+            TowerLog.Log("Resume");
+            Resume();
+            Sound?.PlayButtonSound();
+            return;
+        }
+        TowerLog.Log("New game");
+        InitGame();
+        TowerLog.Log("Init done");
+        this.PostEvent(EventID.HideMenuUI);
+        this.PostEvent(EventID.ShowPlayUI);
+        this.PostEvent(EventID.UpdateScoreUI, Score);
+        this.PostEvent(EventID.UpdateBestScoreUI, BestScore);
+        Sound?.PlayStartSound();
+        ServicesManager.SendLogPlay(GameID.Toppla);
+    }
+
+    public void InitGame()
+    {
+        if (HasSavedGame && oldDataSavedGame?.BlockListData is not null)
+        {
+            TowerLog.Log("Have save game");
+            indexAchievement = 1;
+            RestoreBlocks(oldDataSavedGame);
+            PlaceHexagon(oldDataSavedGame);
+            PlaceCamera(oldDataSavedGame);
+            Score = oldDataSavedGame.CurrentScore;
+            this.PostEvent(EventID.UpdateScoreUI, Score);
+        }
+        else
+        {
+            TowerLog.Log("Dont have save game");
+            indexAchievement = 1;
+            IndexRows = 0;
+            BuildNewTower();
+            TowerLog.Log("After init block");
+            PlaceHexagon(null);
+            TowerLog.Log("after init hexagon");
+            PlaceCamera(null);
+            TowerLog.Log("after init camera");
+            Score = 0;
+            this.PostEvent(EventID.UpdateScoreUI, 0);
+            TowerLog.Log("after init data");
+        }
+        StateGame = StateGameType.Playing;
+        this.PostEvent(EventID.ShowPlayUI);
+        TowerLog.Log("After init");
+    }
+
+    public void Pause()
+    {
+        if (StateGame != StateGameType.Playing)
+            return;
+        SaveCurrentGame();
+        StateGame = StateGameType.Pause;
+        Time.timeScale = 0f;
+        this.PostEvent(EventID.ShowPauseUI);
+    }
+
+    public void Resume()
+    {
+        if (StateGame is StateGameType.Playing or StateGameType.GameOver)
+            return;
+        if (StateGame == StateGameType.Menu)
+            this.PostEvent(EventID.HideMenuUI);
+        StateGame = StateGameType.Playing;
+        Time.timeScale = 1f;
+        this.PostEvent(EventID.HidePauseUI);
+    }
+
+    /// <summary>Saves, stops time and shows a popup (the store) over the running game.</summary>
+    public void ShowPopup(GameObject popup)
+    {
+        if (StateGame != StateGameType.Playing)
+            return;
+        SaveCurrentGame();
+        StateGame = StateGameType.Pause;
+        Time.timeScale = 0f;
+        popup?.SetActive(true);
+        this.PostEvent(EventID.Showstore);
+    }
+
+    public void HidePopup(GameObject popup)
+    {
+        if (StateGame != StateGameType.Pause)
+            return;
+        StateGame = StateGameType.Playing;
+        Time.timeScale = 1f;
+        popup?.SetActive(false);
+    }
+
+    /// <summary>Back to the menu over the tower as it stands; time stays as it is, so play resumes a paused tower.</summary>
+    public void GoHomeWhenPause()
+    {
+        this.PostEvent(EventID.HidePauseUI);
+        ShowMenuUI();
+    }
+
+    /// <summary>The hexagon fell into the death zone: the saved tower goes at once, the result follows in 3 s.</summary>
+    public void Die()
+    {
+        if (StateGame != StateGameType.Playing)
+            return;
+        StateGame = StateGameType.GameOver;
+        HasSavedGame = false;
+        if (FollowCameraController != null)
+            FollowCameraController.enabled = false;
+        Invoke(nameof(GameOver), 3f);
+        DataManager.Instance.RemoveDataSavedGame();
+        Sound?.PlayGameoverSound();
+        this.PostEvent(EventID.HideTransparentPlayUI);
+    }
+
+    public void GameOver()
+    {
+        roundPlayed += 1;
+        SaveData();
+        this.PostEvent(EventID.HideCoverUI);
+        ClearTower();
+        Sound?.PlayEndGameAndBackSound();
+        var gameOver = FindObjectOfType<GameOverUI>(true);
+        gameOver?.Show(Score, BestScore);
+        ServicesManager.SendLogGameOver(GameID.Toppla);
+    }
+
+    public void RestartGame()
+    {
+        StateGame = StateGameType.GameOver;
+        if (FollowCameraController != null)
+            FollowCameraController.enabled = false;
+        Hexagon?.SetActive(false);
+        HasSavedGame = false;
+        DataManager.Instance.RemoveDataSavedGame();
+        this.PostEvent(EventID.HidePauseUI);
+        roundPlayed += 1;
+        CancelInvoke(nameof(GameOver));
+        ClearTower();
+        Time.timeScale = 1f;
+        TweenCoverPanel();
+        Invoke(nameof(HideCoverPanel), 0.5f);
+        Invoke(nameof(Play), 0.5f);
+    }
+
+    /// <summary>Recycles every live block, last first, and removes the star markers.</summary>
+    private void ClearTower()
+    {
+        if (BlocksList is not null)
+        {
+            for (int i = BlocksList.Count - 1; i >= 0; i--)
+            {
+                if (i < BlocksList.Count)
+                    BlocksList[i].SetRecycle();
+            }
+            BlocksList.Clear();
+        }
+        for (int i = 0; i < starMarkers.Count; i++)
+        {
+            if (starMarkers[i] != null)
+                starMarkers[i].Destroy();
+        }
+        starMarkers.Clear();
+        if (TextTutorial != null)
+        {
+            TextTutorial.isFollow = false;
+            TextTutorial.gameObject.SetActive(false);
+        }
+    }
+
+    private void PlaceHexagon(DataSaveGame? saved)
+    {
+        if (Hexagon == null)
+            return;
+        Hexagon.SetActive(true);
+        ChooseSpriteHexagon();
+        var t = Hexagon.transform;
+        if (saved is null)
+        {
+            var first = BlocksList is { Count: > 0 } ? BlocksList[0] : null;
+            var basePos = first?.BlockPos ?? Vector3.Zero;
+            int rows = first?.rows ?? 1;
+            t.position = basePos + new Vector3(0f, (0.5f * rows + 1.2f) * 0.5f, 0f);
+            t.eulerAngles = Vector3.Zero;
+        }
+        else
+        {
+            t.position = saved.HexagonPosition.ToVector3();
+            t.eulerAngles = saved.HexagonAngle.ToVector3();
+        }
+        var body = Hexagon.GetComponent<Rigidbody2D>();
+        if (body != null)
+        {
+            body.bodyType = RigidbodyType2D.Dynamic;
+            body.velocity = Vector2.Zero;
+            body.angularVelocity = 0f;
+            body.gravityScale = 1f;
+        }
+    }
+
+    private void PlaceCamera(DataSaveGame? saved)
+    {
+        var follow = FollowCameraController;
+        if (follow == null)
+            return;
+        follow.enabled = true;
+        var cam = follow.GetComponent<Camera>();
+        if (cam != null)
+            cam.backgroundColor = BackGroundColor;
+        follow.transform.position = saved is null ? new Vector3(0f, 2f, -10f) : saved.CameraPosition.ToVector3();
+        follow.ResetTarget();
+    }
+}

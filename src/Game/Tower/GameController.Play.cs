@@ -1,0 +1,174 @@
+using System.Numerics;
+using Platform;
+using Platform.Tweening;
+using Root;
+using Sarvo.Data;
+
+namespace Zarn.Sarvo;
+
+// What happens during play: taps, score, the tutorial, stars and saving.
+public sealed partial class GameController
+{
+    /// <summary>Removes a tapped shape: tutorial step, recycle, 5 points, particle, floating text and sound.</summary>
+    public void OnClickShape(Shape shape)
+    {
+        if (StateGame is not (StateGameType.Playing or StateGameType.GameOver))
+            return;
+        if (!IsDidTut)
+            AddCountTutorial();
+        shape.SetRecycle();
+        AddScore();
+        var particle = ShapeTypeUtil.PlayParticleShape(shape);
+        if (particle != null)
+            particlesToRecycle.Add((particle, Time.time + PARTICLE_RECYCLE_TIME));
+        PlayParticlePointText(shape);
+        Sound?.PlayTapWoodSound();
+    }
+
+    public void AddScore()
+    {
+        Score += 5;
+        if (Score > BestScore)
+        {
+            BestScore = Score;
+            this.PostEvent(EventID.UpdateBestScoreUI, BestScore);
+        }
+        this.PostEvent(EventID.UpdateScoreUI, Score);
+    }
+
+    /// <summary>Points the tutorial label at the next shape; the last step hides it and marks the tutorial done.</summary>
+    public void AddCountTutorial()
+    {
+        if (countTutorial < ShapesTutorial.Count - 1)
+        {
+            countTutorial++;
+            if (TextTutorial != null)
+                TextTutorial.Target = ShapesTutorial[countTutorial];
+            return;
+        }
+        if (TextTutorial != null)
+        {
+            TextTutorial.isFollow = false;
+            TextTutorial.gameObject.SetActive(false);
+        }
+        IsDidTut = true;
+    }
+
+    /// <summary>The hexagon passed a star marker: the star flies to the counter and, if still playing, counts.</summary>
+    public void TakeStar(GameObject starGO)
+    {
+        if (StateGame != StateGameType.Playing || StarAchievement == null)
+            return;
+        float camY = Camera.main != null ? Camera.main.transform.position.Y : 0f;
+        var p = starGO.transform.position;
+        var flying = StarAchievement.transform;
+        StarAchievement.SetActive(true);
+        flying.position = new Vector3(p.X, p.Y - camY, p.Z);
+        starGO.SetActive(false);
+        var target = TrophyPanel != null ? TrophyPanel.position : flying.position;
+        var particlePoint = new Vector3(target.X, target.Y, -3f);
+        var angle = flying.eulerAngles.Z;
+        flying.DORotate(new Vector3(0f, 0f, angle + 360f), 1f, RotateMode.FastBeyond360);
+        flying.DOMove(target, 1f).OnComplete(() => StarLanded(particlePoint));
+    }
+
+    private void StarLanded(Vector3 particlePoint)
+    {
+        StarAchievement?.SetActive(false);
+        if (ParticleTrophy == null)
+            return;
+        ParticleTrophy.gameObject.SetActive(true);
+        if (StateGame != StateGameType.Playing)
+            return;
+        // The counter's frame moves with the camera, so the burst is placed relative to it.
+        if (ParticleTrophy.transform.parent != null)
+            ParticleTrophy.transform.localPosition = new Vector3(particlePoint.X, particlePoint.Y, 10f + particlePoint.Z);
+        else
+            ParticleTrophy.transform.position = particlePoint;
+        ParticleTrophy.Clear();
+        ParticleTrophy.Simulate(0f);
+        ParticleTrophy.Play();
+        IncreMoneyAndStar(1);
+        ServicesManager.SaveUserData();
+        this.PostEvent(EventID.UpdateStarCountPlay, StarsCollected);
+        Sound?.PlayTakeStarSound();
+    }
+
+    /// <summary>Saves the running tower (only while playing) and always the progress.</summary>
+    public void SaveCurrentGame()
+    {
+        if (StateGame == StateGameType.Playing)
+            SaveDataSavedGame();
+        SaveData();
+    }
+
+    public void SaveData()
+    {
+        var data = new Data
+        {
+            isDidTutData = IsDidTut,
+            BestScoreData = BestScore,
+            StarsCollectedData = StarsCollected,
+            IndexChooseHexagonData = IndexChooseHexagon,
+            UnlockListHexagonData = new List<int>(UnlockListHexagon),
+        };
+        DataManager.Instance.SaveData(data);
+    }
+
+    public void SaveDataSavedGame()
+    {
+        TowerLog.Log("SaveDataSavedGame");
+        var save = new DataSaveGame { CurrentScore = Score, IndexRows = IndexRows };
+        if (FollowCameraController == null)
+            TowerLog.Log("Khong load dc transform");
+        else
+            save.CameraPosition = new Vector3Data(FollowCameraController.transform.position);
+        if (Hexagon != null)
+        {
+            save.HexagonPosition = new Vector3Data(Hexagon.transform.position);
+            save.HexagonAngle = new Vector3Data(Hexagon.transform.eulerAngles);
+        }
+        save.BlockListData = new List<DataBlock>();
+        if (BlocksList is not null)
+        {
+            foreach (var block in BlocksList)
+                save.BlockListData.Add(ToData(block));
+        }
+        DataManager.Instance.SaveDataSavedGame(save);
+    }
+
+    private static DataBlock ToData(Block block)
+    {
+        var data = new DataBlock { rows = block.rows, cols = block.cols, BlockPos = new Vector3Data(block.BlockPos) };
+        foreach (var shape in block.ShapesList)
+        {
+            var t = shape.TransformShape;
+            data.ShapeList.Add(new DataShape
+            {
+                Type = (int)shape.Type,
+                ColorShape = new ColorData(shape.ColorShape),
+                LocalPos = new Vector3Data(t != null ? t.localPosition : shape.LocalPos),
+                Angle = new Vector3Data(t != null ? t.eulerAngles : Vector3.Zero),
+            });
+        }
+        return data;
+    }
+
+    /// <summary>Fades the background to its inverse over 1 s and turns every live shape to its reversed colours.</summary>
+    public void FadeColor()
+    {
+        var cam = FollowCameraController?.GetComponent<Camera>() ?? Camera.main;
+        if (cam != null)
+        {
+            var c = BackGroundColor;
+            cam.DOColor(new Color(1f - c.r, 1f - c.g, 1f - c.b, c.a), 1f);
+        }
+        if (BlocksList is null)
+            return;
+        foreach (var block in BlocksList)
+        {
+            foreach (var shape in block.ShapesList)
+                shape.SetReverseColor();
+        }
+    }
+}

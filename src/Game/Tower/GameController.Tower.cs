@@ -1,0 +1,141 @@
+using System.Numerics;
+using Platform;
+using Sarvo.Data;
+
+namespace Zarn.Sarvo;
+
+// Building the tower: new towers, the tutorial rows, random blocks below the lowest one, restored towers.
+public sealed partial class GameController
+{
+    public const int COLS = 5;
+
+    private void BuildNewTower()
+    {
+        IndexRows = 0;
+        countRowGenerated = 0;
+        if (countRowFirstInit <= 0)
+            return;
+        do
+        {
+            if (isCreateTutorialBlocks)
+            {
+                CreateNewBlock(null);
+            }
+            else
+            {
+                isCreateTutorialBlocks = true;
+                CreateTutorialBlocks();
+            }
+        }
+        while (countRowGenerated < countRowFirstInit);
+    }
+
+    /// <summary>Adds one block below the tower: a random one without a record, a restored one with it.</summary>
+    public void CreateNewBlock(DataBlock? dataBlock)
+    {
+        if (dataBlock is null)
+        {
+            int rows = EngineRandom.Range(3, 5);
+            var block = new Block(rows, COLS, SettingGame, IndexRows);
+            block.AddFullRandomShapeIntoBlock();
+            AddNewBlockInList(block, false);
+            return;
+        }
+        var restored = new Block(dataBlock.rows, dataBlock.cols, SettingGame, IndexRows);
+        restored.SetLocalPosition(dataBlock.BlockPos.ToVector3());
+        restored.AddShapeListIntoBlock(dataBlock);
+        AddNewBlockInList(restored, true);
+    }
+
+    /// <summary>Called by the generation zone: one more random block.</summary>
+    public void CreateNewBlock() => CreateNewBlock(null);
+
+    private void CreateTutorialBlocks()
+    {
+        var a = new Block(1, COLS, SettingGame, IndexRows);
+        a.AddShapeWithTypeIntoBlock(ShapeType.HORIZONTAL5);
+        AddNewBlockInList(a, false);
+        AddTutorialShape(a, 0);
+        var b = new Block(1, COLS, SettingGame, IndexRows);
+        b.AddShapeWithTypeIntoBlock(ShapeType.HORIZONTAL2);
+        b.AddShapeWithTypeIntoBlock(ShapeType.HORIZONTAL3);
+        AddNewBlockInList(b, false);
+        AddTutorialShape(b, 0);
+        AddTutorialShape(b, 1);
+        countTutorial = 0;
+        if (TextTutorial != null && ShapesTutorial.Count > 0)
+        {
+            TextTutorial.gameObject.SetActive(true);
+            TextTutorial.Target = ShapesTutorial[0];
+            TextTutorial.isFollow = true;
+        }
+    }
+
+    private void AddTutorialShape(Block block, int index)
+    {
+        if (index < block.ShapesList.Count && block.ShapesList[index].TransformShape is { } t)
+            ShapesTutorial.Add(t);
+    }
+
+    /// <summary>Appends a block under the last one (unless restored), moves the ground under it, and counts its rows.</summary>
+    public void AddNewBlockInList(Block newBlock, bool hasData)
+    {
+        BlocksList ??= new List<Block>();
+        if (!hasData)
+        {
+            if (BlocksList.Count == 0)
+            {
+                newBlock.SetLocalPosition(Vector3.Zero);
+            }
+            else
+            {
+                var last = BlocksList[^1];
+                newBlock.SetLocalPosition(last.BlockPos - new Vector3(0f, 0.25f * (last.rows + newBlock.rows), 0f));
+            }
+        }
+        BlocksList.Add(newBlock);
+        newBlock.BlockListController = this;
+        countRowGenerated += newBlock.rows;
+        if (ground != null)
+            ground.transform.position = newBlock.BlockPos - new Vector3(0f, (0.5f * newBlock.rows + groundSize) * 0.5f, 0f);
+        if (hasData)
+            return;
+        int old = IndexRows;
+        IndexRows = old + newBlock.rows;
+        if (DistanceAchievement > 0 && old % DistanceAchievement > IndexRows % DistanceAchievement)
+            CreateAchievementInBlock(newBlock);
+        int cycle = SettingGame.RowsPerColor * SettingGame.GameColors.Count;
+        if (IndexRows > cycle)
+            IndexRows -= cycle;
+    }
+
+    /// <summary>Places a numbered star marker at the block's bottom edge, left of the tower.</summary>
+    public void CreateAchievementInBlock(Block block)
+    {
+        var prefab = AssetsController.Instance?.AchievementPrefab;
+        if (prefab is null)
+            return;
+        var pos = new Vector3(-2f, block.BlockPos.Y - 0.25f * block.rows, block.BlockPos.Z);
+        var go = Instantiate(prefab, pos, 0f);
+        var marker = go.GetComponent<AchievementControl>();
+        if (marker != null)
+        {
+            marker.Init(indexAchievement);
+            marker.player = Hexagon != null ? Hexagon.transform : null;
+            starMarkers.Add(marker);
+        }
+        indexAchievement += 1;
+    }
+
+    public void RemoveThisBlockFromList(Block block) => BlocksList?.Remove(block);
+
+    private void RestoreBlocks(DataSaveGame saved)
+    {
+        IndexRows = saved.IndexRows;
+        countRowGenerated = 0;
+        if (saved.BlockListData is null)
+            return;
+        foreach (var dataBlock in saved.BlockListData)
+            CreateNewBlock(dataBlock);
+    }
+}

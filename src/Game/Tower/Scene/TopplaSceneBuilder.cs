@@ -1,0 +1,189 @@
+using System.Numerics;
+using Platform;
+using Platform.Audio;
+using Platform.Particles;
+using Platform.Physics2D;
+
+namespace Zarn.Sarvo;
+
+/// <summary>Builds the tower scene's world in code: camera and zones, ground, hexagon, templates, managers and the controller.</summary>
+/// <remarks>
+/// Zones ride on the camera, below and beside the view: the sides are the death zone, a band over the view
+/// wakes frozen shapes, a thin line under it extends the tower when the ground reaches it, and a wide band
+/// further down takes back whatever fell. They sit behind the tower in depth so a tap always finds a shape first.
+/// </remarks>
+public static partial class TopplaSceneBuilder
+{
+    /// <summary>Half the visible height of the world.</summary>
+    public const float CameraSize = 4.4f;
+
+    /// <summary>The camera keeps the hexagon this far above the middle of the view.</summary>
+    public const float HexagonAboveCentre = 1.2f;
+
+    /// <summary>Depth of the zones relative to the shapes (larger is further from the camera).</summary>
+    private const float ZoneDepth = 5f;
+
+    /// <summary>The parts the tests and the screens reach for.</summary>
+    public sealed record BuiltWorld(GameController Controller, Camera Camera, AssetsController Assets, ObjectPool Pool);
+
+    public static BuiltWorld Build()
+    {
+        var managers = new GameObject("Managers");
+        var pool = new GameObject("ObjectPool").AddComponent<ObjectPool>();
+        pool.transform.SetParent(managers.transform);
+        var assets = new GameObject("AssetsController").AddComponent<AssetsController>();
+        assets.transform.SetParent(managers.transform);
+        ConfigureAssets(assets, pool);
+        BuildSound();
+
+        var camera = BuildCamera(out var follow, out var trophyParticle);
+        var ground = BuildGround();
+        var hexagon = BuildHexagon();
+        follow.target = hexagon.transform;
+
+        var controllerGo = new GameObject("GameController");
+        var controller = controllerGo.AddComponent<GameController>();
+        controller.SettingGame = DefaultSetting();
+        controller.FollowCameraController = follow;
+        controller.ground = ground;
+        controller.Hexagon = hexagon;
+        controller.ParticleTrophy = trophyParticle;
+        controller.BackGroundColor = TowerPieceArt.Hex(0x8fd3ff);
+        camera.backgroundColor = controller.BackGroundColor;
+        return new BuiltWorld(controller, camera, assets, pool);
+    }
+
+    /// <summary>Colour bands of the tower and the physics tuning that keeps a hexagon balanced on five columns.</summary>
+    public static SettingConfig DefaultSetting() => new()
+    {
+        MinPenetration = 0.01f,
+        BaumgarteTime = 0.75f,
+        CountRowFirstInit = 14,
+        RowsPerColor = 10,
+        GameColors = [TowerPieceArt.Hex(0xff7a59), TowerPieceArt.Hex(0x4cc9f0), TowerPieceArt.Hex(0x80ed99)],
+    };
+
+    private static Camera BuildCamera(out FollowCamera follow, out ParticleSystem trophyParticle)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.position = new Vector3(0f, 2f, -10f);
+        var cam = go.AddComponent<Camera>();
+        cam.orthographicSize = CameraSize;
+        follow = go.AddComponent<FollowCamera>();
+        // The follower settles where its step towards the target balances the offset, which is the offset
+        // divided by (5 · fixed step): a tenth of the wanted shift at 50 steps a second.
+        follow.offset = new Vector3(0f, -HexagonAboveCentre * 5f * Time.fixedDeltaTime, 0f);
+
+        var sky = new GameObject("Sky");
+        sky.transform.SetParent(go.transform, false);
+        sky.transform.localPosition = new Vector3(0f, 0f, 30f);
+        var skyRenderer = sky.AddComponent<SpriteRenderer>();
+        skyRenderer.sprite = TowerPieceArt.Sky;
+        skyRenderer.sortingOrder = -100;
+        var skySize = skyRenderer.sprite.bounds.size;
+        sky.transform.localScale = new Vector3(12f / skySize.X, 2.4f * CameraSize / skySize.Y, 1f);
+
+        Zone<TriggerDie>(go.transform, "DeathZoneLeft", new Vector2(-4.5f, 0f), new Vector2(5f, 40f));
+        Zone<TriggerDie>(go.transform, "DeathZoneRight", new Vector2(4.5f, 0f), new Vector2(5f, 40f));
+        DangerWash(go.transform, -1f);
+        DangerWash(go.transform, 1f);
+        Zone<TriggerSetIske>(go.transform, "WakeUpZone", new Vector2(0f, 1.7f), new Vector2(3.2f, 8.6f), onlyWhileMoving: true);
+        Zone<TriggerGenerateNewBlock>(go.transform, "GenerateZone", new Vector2(0f, -6.4f), new Vector2(0.2f, 0.3f), onlyWhileMoving: true);
+        Zone<TriggerRecycle>(go.transform, "RecycleZone", new Vector2(0f, -12.5f), new Vector2(16f, 4f));
+
+        var trophy = new GameObject("ParticleTrophy");
+        trophy.transform.SetParent(go.transform, false);
+        trophy.transform.localPosition = new Vector3(0f, 0f, 7f);
+        trophyParticle = trophy.AddComponent<ParticleSystem>();
+        ConfigureBurst(trophyParticle, TowerPieceArt.Star, 16, new ParticleRange(1.5f, 3.5f), new ParticleRange(0.12f, 0.26f), 0.8f, 0.5f);
+        trophyParticle.startColor = TowerPieceArt.Hex(0xffe066);
+        trophyParticle.sortingOrder = 40;
+        trophy.SetActive(false);
+        return cam;
+    }
+
+    private static void Zone<T>(Transform camera, string name, Vector2 centre, Vector2 size, bool onlyWhileMoving = false) where T : Script, new()
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(camera, false);
+        go.transform.localPosition = new Vector3(centre, 10f + ZoneDepth);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = size;
+        box.isTrigger = true;
+        go.AddComponent<T>();
+        go.AddComponent<ZoneRefresh>().onlyWhileMoving = onlyWhileMoving;
+    }
+
+    /// <summary>A red wash along a side of the view, where the death zone begins.</summary>
+    private static void DangerWash(Transform camera, float side)
+    {
+        var go = new GameObject(side < 0 ? "DangerLeft" : "DangerRight");
+        go.transform.SetParent(camera, false);
+        go.transform.localPosition = new Vector3(side * 2.45f, 0f, 10f + ZoneDepth);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = TowerPieceArt.DangerWash;
+        r.flipX = side < 0;
+        r.sortingOrder = -50;
+        var size = r.sprite.bounds.size;
+        go.transform.localScale = new Vector3(0.9f / size.X, 2.2f * CameraSize / size.Y, 1f);
+    }
+
+    private static GameObject BuildGround()
+    {
+        var go = new GameObject("Ground") { tag = "Ground" };
+        go.transform.position = new Vector3(0f, -20f, 0f);
+        var body = go.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(2.5f, 1f);
+        var plate = new GameObject("Plate");
+        plate.transform.SetParent(go.transform, false);
+        var pr = plate.AddComponent<SpriteRenderer>();
+        pr.sprite = TowerPieceArt.Square;
+        pr.color = TowerPieceArt.Hex(0x5b4a7a);
+        pr.sortingOrder = -1;
+        var size = pr.sprite.bounds.size;
+        plate.transform.localScale = new Vector3(2.5f / size.X, 1f / size.Y, 1f);
+        return go;
+    }
+
+    private static GameObject BuildHexagon()
+    {
+        var go = new GameObject("Hexagon") { tag = "Player" };
+        go.transform.position = new Vector3(0f, 0.85f, 0f);
+        var body = go.AddComponent<Rigidbody2D>();
+        body.mass = 1.2f;
+        body.gravityScale = 0f;
+        var poly = go.AddComponent<PolygonCollider2D>();
+        poly.points = HexagonBody.Outline();
+        go.AddComponent<CollisionController>();
+        go.AddComponent<TargetParticleController>();
+        var skin = new GameObject("Skin");
+        skin.transform.SetParent(go.transform, false);
+        var r = skin.AddComponent<SpriteRenderer>();
+        r.sprite = TowerPieceArt.Hexagon;
+        r.sortingOrder = 5;
+        return go;
+    }
+
+    private static void BuildSound()
+    {
+        var go = new GameObject("SoundManager");
+        var efx = go.AddComponent<AudioSource>();
+        var musicGo = new GameObject("Music");
+        musicGo.transform.SetParent(go.transform, false);
+        var music = musicGo.AddComponent<AudioSource>();
+        var sound = go.AddComponent<SoundManager>();
+        sound.efxSource = efx;
+        sound.musicSource = music;
+        sound.ButtonSound = TowerClips.Button;
+        sound.StartSound = TowerClips.Start;
+        sound.FallSound = TowerClips.Fall;
+        sound.GameoverSound = TowerClips.Gameover;
+        sound.EndGameAndBackSound = TowerClips.EndGameAndBack;
+        sound.BoughtItemSound = TowerClips.BoughtItem;
+        sound.TakeStarSound = TowerClips.TakeStar;
+        sound.TapWoodSound = TowerClips.TapWood;
+        sound.WoodFallToWoodSound = TowerClips.WoodFallToWood;
+    }
+}
