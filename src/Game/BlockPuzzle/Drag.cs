@@ -37,6 +37,18 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
         mainCam = Camera.main;
     }
 
+    /// <summary>
+    /// Forgets the shape when the object goes back to the pool: the world hands the same entity instance out
+    /// again, so a kept reference could wake this object for someone else's entity with the old drag's scale.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        entity = null;
+        isDrag = false;
+        isGoingIn = false;
+        targetScale = Vector3.One;
+    }
+
     /// <summary>Stops the running sequences so that a reused shape object can fly in again.</summary>
     public void SetNewGoingIn()
     {

@@ -13,6 +13,9 @@ public sealed partial class GameManager
 {
     private static readonly Matcher SkinnedEntities = Matcher.AllOf(Matcher.Color, Matcher.SpriteRenderer);
 
+    // Between a move that fills lines and its clear 0.2 seconds later.
+    private bool isClearPending;
+
     public void SyncTableToBoard(bool isNeedCheckClear)
     {
         if (table == null || boardEntity == null)
@@ -106,6 +109,7 @@ public sealed partial class GameManager
             TakeDelayMatrix();
             if (table.GetBlocksNeedClear().Count > 0)
             {
+                isClearPending = true;
                 StartCoroutine(IESyncTableClearBonus());
                 return;
             }
@@ -134,6 +138,7 @@ public sealed partial class GameManager
             yield break;
         }
 
+        isClearPending = false;
         Sound.PlayClear();
         var cleared = table.GetBlocksNeedClear();
         var points = POINT_GRID * cleared.Count;
@@ -205,6 +210,13 @@ public sealed partial class GameManager
         if (backUpShapeEntity == null)
         {
             table.StopUndo();
+            return;
+        }
+
+        // The move's clear is on its way and ends the undo chance; undoing now would let it score the
+        // restored blocks, and the same move again after it.
+        if (isClearPending)
+        {
             return;
         }
 

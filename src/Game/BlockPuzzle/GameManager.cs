@@ -142,6 +142,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         table.Reset();
         table.SetBombMode(isBomb);
         timeDelayAnim = null;
+        isClearPending = false;
         AssetManagers.Instance.UseBoardType(gameType);
 
         var bounds = objGrids.GetComponent<Platform.Physics2D.BoxCollider2D>()!.bounds;

@@ -72,4 +72,11 @@ public sealed partial class UIManager
     }
 
     private static void SetBackAction(System.Action action) => EscapeController.Instance().SetCallback(action);
+
+    /// <summary>The back-key holder outlives the scene; it must not keep an action that reaches into this one.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        FindObjectOfType<EscapeController>(true)?.SetCallback(null);
+    }
 }

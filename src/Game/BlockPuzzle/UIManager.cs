@@ -112,6 +112,28 @@ public sealed partial class UIManager : Singleton<UIManager>
         ShowShopMenu();
     }
 
+    /// <summary>The shop button: the shop panel over the screen, closed by its Close button or the back key.</summary>
+    public void OpenShop()
+    {
+        Shop();
+        ShopMenu?.SetActive(true);
+        SetBackAction(CloseShop);
+    }
+
+    /// <summary>Back to where the shop was opened from: the running game, or the home menu when there is none.</summary>
+    public void CloseShop()
+    {
+        ShopMenu?.SetActive(false);
+        if (Game.boardEntity == null)
+        {
+            ShowHomeMenu();
+        }
+        else
+        {
+            ShowInGame();
+        }
+    }
+
     public void ShopLeft() => LogAndClick("ShopLeft");
 
     public void ShopRight() => LogAndClick("ShopRight");
@@ -141,7 +163,13 @@ public sealed partial class UIManager : Singleton<UIManager>
     {
         HideAll();
         HomeMenu?.SetActive(true);
+
+        // The home menu has no game behind it to pause or resume; the back key leaves for the hub instead.
+        SetBackAction(LeaveToHub);
     }
+
+    /// <summary>Back-key action of the home menu: scene 0, as the shared screens' Home buttons do.</summary>
+    public void LeaveToHub() => Brontal.CUtils.LoadScene(0, true);
 
     public void ShowSelectMode()
     {
@@ -160,6 +188,9 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void ShowInGame()
     {
         HideAll();
+
+        // It is also the back-key action behind the shared pause screen, which must not stay over the game.
+        pauseUI?.Hide();
         InGameMenu?.SetActive(true);
         Game.ResumeGame();
         SetBackAction(ShowPauseMenu);

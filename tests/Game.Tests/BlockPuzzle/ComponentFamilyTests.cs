@@ -94,6 +94,50 @@ public class ComponentFamilyTests
         Assert.Equal("AllOf(Grid, Transform)", Matcher.AllOf(Matcher.Transform, Matcher.Grid).ToString());
     }
 
+    [Theory]
+    [InlineData("Board", "newRows, newCols, newX, newY, newWidth, newHeight, newTranform")]
+    [InlineData("BoardEntities", "newBoard")]
+    [InlineData("Bomb", "newTime")]
+    [InlineData("Bonus", "newPoint")]
+    [InlineData("Box", "newWidth, newHeight")]
+    [InlineData("Grid", "newRow, newCol")]
+    [InlineData("LocalPosition", "newX, newY")]
+    [InlineData("Prefab", "newGameObject")]
+    [InlineData("ShapeShadow", "newShape")]
+    [InlineData("Type", "newKind")]
+    [InlineData("Color", "newData")]
+    [InlineData("Destroy", null)]
+    [InlineData("Empty", null)]
+    [InlineData("Odd", null)]
+    [InlineData("Select", null)]
+    public void Every_component_has_its_family_of_operations(string name, string? parameters)
+    {
+        var family = typeof(ComponentIds).Assembly.GetType($"Components.{name}Family")!;
+        Assert.NotNull(family);
+        string Parameters(string method) =>
+            string.Join(", ", family.GetMethod(method)!.GetParameters().Skip(1).Select(p => p.Name));
+
+        if (parameters == null)
+        {
+            Assert.Equal("value", Parameters("Is" + name));
+            Assert.NotNull(family.GetMethod("get_is" + name));
+            Assert.NotNull(family.GetMethod("set_is" + name));
+        }
+        else
+        {
+            Assert.Equal(parameters, Parameters("Add" + name));
+            Assert.Equal(parameters, Parameters("Replace" + name));
+            Assert.Equal("", Parameters("Remove" + name));
+            var read = char.ToLowerInvariant(name[0]) + name[1..];
+            Assert.NotNull(family.GetMethod("get_" + read));
+            Assert.NotNull(family.GetMethod("get_has" + name));
+        }
+
+        var matcher = family.GetMethod("get_" + name, Type.EmptyTypes)!;
+        Assert.Same(matcher.Invoke(null, null), matcher.Invoke(null, null));
+        Assert.Equal($"AllOf({name})", matcher.Invoke(null, null)!.ToString());
+    }
+
     private static Pool NewPool() =>
         new(ComponentIds.TotalComponents, 0, new PoolMetaData("Pool", ComponentIds.componentNames, ComponentIds.componentTypes));
 

@@ -91,6 +91,29 @@ public sealed class HexagonDataTests : IDisposable
         Assert.Equal(-1, assets.GetColorID(new Color(0.1f, 0.2f, 0.3f)));
     }
 
+    [Fact]
+    public void Object_pool_reuses_what_it_handed_out_and_destroys_anything_else()
+    {
+        var pool = new GameObject("Pool").AddComponent<ObjectPool>();
+        var template = new Template("Cell", _ => { });
+        pool.CreatePool(template);
+        var cell = pool.Spawn(template);
+        cell.transform.localPosition = new System.Numerics.Vector3(3, 4, 0);
+
+        pool.Recycle(cell);
+        Assert.False(cell.activeSelf);
+        Assert.Same(pool.transform, cell.transform.parent);
+        Assert.Same(cell, pool.Spawn(template));
+        Assert.True(cell.activeSelf);
+        Assert.Null(cell.transform.parent);
+        Assert.Equal(System.Numerics.Vector3.Zero, cell.transform.localPosition);
+
+        var stranger = pool.Spawn(new Template("Unregistered", _ => { }));
+        pool.Recycle(stranger);
+        host.Step();
+        Assert.True(stranger == null);
+    }
+
     [Theory]
     [InlineData(new[] { 0.5f }, 0)]
     [InlineData(new[] { 1.5f }, 2)]

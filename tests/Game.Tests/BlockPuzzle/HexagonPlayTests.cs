@@ -49,26 +49,7 @@ public class HexagonPlayTests
     public void Clear_scores_ten_per_block_only_after_the_delay_and_empties_cells_in_the_board_look()
     {
         using var game = new HexagonGame();
-        game.Play(BoardType.Normal, false);
-        var shape = game.Shapes()[0];
-        var s = shape.shape.data;
-
-        // With the anchor at (0, 0) the shape covers (F.x, F.y); fill the rest of that row line.
-        var covered = new HashSet<(int, int)>();
-        for (var i = 0; i < s.size1; i++)
-        {
-            for (var j = 0; j < s.size2; j++)
-            {
-                if (s.map[i, j] == 1)
-                {
-                    covered.Add((i, j));
-                }
-            }
-        }
-
-        var line = s.firstGrid.y;
-        game.Prefill((x, y) => y == line && !covered.Contains((x, y)));
-        game.DropOn(shape, s.firstGrid.x, s.firstGrid.y);
+        var line = DropCompletingALine(game);
         Assert.Equal(0, GameData.Instance().GetCurrentScore());
 
         game.Host.StepSeconds(0.1f);
@@ -86,6 +67,49 @@ public class HexagonPlayTests
             Assert.Same(assets.normalGrid, cell.sprite.data);
             Assert.Equal(assets.tileEmpty, cell.color.data);
         }
+    }
+
+    [Fact]
+    public void Undo_while_a_clear_is_on_its_way_does_not_score_the_move_twice()
+    {
+        using var game = new HexagonGame();
+        var line = DropCompletingALine(game);
+        Assert.NotNull(game.Game.backUpShapeEntity);
+
+        game.Ui.Undo();
+        game.Host.StepSeconds(0.5f);
+
+        Assert.Equal(100, GameData.Instance().GetCurrentScore());
+        Assert.Equal(0, game.BlockCount());
+        Assert.All(Enumerable.Range(0, 10), x => Assert.True(game.Cell(x, line).isEmpty));
+        Assert.Null(game.Game.backUpShapeEntity);
+        Assert.Equal(2, game.Shapes().Count);
+    }
+
+    /// <summary>On the square board, drops the first offered shape where it completes a column line; returns the line.</summary>
+    private static int DropCompletingALine(HexagonGame game)
+    {
+        game.Play(BoardType.Normal, false);
+        var shape = game.Shapes()[0];
+        var s = shape.shape.data;
+
+        // With the anchor at (0, 0) the shape covers (F.x, F.y); fill the rest of that line.
+        var covered = new HashSet<(int, int)>();
+        for (var i = 0; i < s.size1; i++)
+        {
+            for (var j = 0; j < s.size2; j++)
+            {
+                if (s.map[i, j] == 1)
+                {
+                    covered.Add((i, j));
+                }
+            }
+        }
+
+        var line = s.firstGrid.y;
+        game.Prefill((x, y) => y == line && !covered.Contains((x, y)));
+        game.DropOn(shape, s.firstGrid.x, s.firstGrid.y);
+        return line;
     }
 
     [Fact]
@@ -141,6 +165,39 @@ public class HexagonPlayTests
         game.Host.Step(3);
 
         Assert.Equal(blocks, game.BlockCount());
+    }
+
+    [Theory]
+    [InlineData(BoardType.Normal)]
+    [InlineData(BoardType.Hexagonal)]
+    [InlineData(BoardType.Triangle)]
+    public void Shapes_of_a_later_batch_are_drawn_at_their_full_size(BoardType type)
+    {
+        using var game = new HexagonGame();
+        game.Play(type, false);
+
+        // Two whole batches, so that the shape objects and the entities have both been reused.
+        for (var drop = 0; drop < 6; drop++)
+        {
+            var next = game.Shapes()[0];
+            var (r, c) = game.FreeCellFor(next);
+            game.DropOn(next, r, c);
+            game.WaitForShapes();
+        }
+
+        foreach (var shape in game.Shapes())
+        {
+            Assert.Equal(Vector3.One, shape.transform.data.localScale);
+            foreach (var block in shape.childs.data)
+            {
+                var renderer = block.spriteRenderer.data;
+                var size = renderer.sprite!.bounds.size;
+                var scale = renderer.transform.lossyScale;
+                var drawn = new Vector2(size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y));
+                Assert.True(MathF.Abs(drawn.X - block.box.width) < 1e-3f && MathF.Abs(drawn.Y - block.box.height) < 1e-3f,
+                    $"block drawn {drawn}, box {block.box.width} x {block.box.height}");
+            }
+        }
     }
 
     [Theory]

@@ -24,6 +24,61 @@ public class HexagonScreenTests
         Assert.All(all, c => Assert.Same(assets.GetEmptySprite(type), c.spriteRenderer.data.sprite));
     }
 
+    /// <summary>Maps whose first grid is right of column 0, so that blocks lie left of the anchor.</summary>
+    public static TheoryData<BoardType, int[,]> LeaningShapes => new()
+    {
+        { BoardType.Normal, new[,] { { 0, 0, 1 }, { 0, 0, 1 }, { 1, 1, 1 } } },
+        { BoardType.Hexagonal, new[,] { { 0, 1 }, { 1, 1 } } },
+        { BoardType.Triangle, new[,] { { 0, 0, 0, 1 }, { 1, 1, 1, 1 } } },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeaningShapes))]
+    public void Offered_shapes_sit_in_the_middle_of_their_third_of_the_screen(BoardType type, int[,] map)
+    {
+        using var game = new HexagonGame();
+        game.Play(type, false);
+        foreach (var shape in game.Shapes())
+        {
+            shape.ReplaceShape(ShapeWith(type, map));
+        }
+
+        game.Host.StepSeconds(0.7f);
+
+        var width = game.Game.GetScreenWidth();
+        var centre = game.Game.shapeCenter.position.X;
+        foreach (var shape in game.Shapes())
+        {
+            float left = float.MaxValue, right = float.MinValue;
+            foreach (var block in shape.childs.data)
+            {
+                var x = block.transform.data.position.X;
+                left = MathF.Min(left, x - (block.box.width / 2));
+                right = MathF.Max(right, x + (block.box.width / 2));
+            }
+
+            var slot = centre - (width / 2) + (width / 6 * ((2 * shape.index.data) + 1));
+            Assert.True(MathF.Abs(((left + right) / 2) - slot) < 1e-3f, $"slot {shape.index.data}: blocks {left}..{right}, slot centre {slot}");
+            Assert.True(left > centre - (width / 2) && right < centre + (width / 2));
+            var collider = shape.boxCollider2D.data;
+            Assert.True(MathF.Abs(collider.bounds.size.X - (right - left)) < 1e-3f);
+        }
+    }
+
+    private static Shape ShapeWith(BoardType type, int[,] map)
+    {
+        var shape = new Shape(type) { map = map, size1 = map.GetLength(0), size2 = map.GetLength(1) };
+        var first = 0;
+        while (map[0, first] == 0)
+        {
+            first++;
+        }
+
+        shape.firstGrid = new Grid(0, first);
+        shape.isFirstColEmpty = false;
+        return shape;
+    }
+
     [Fact]
     public void Season_change_reskins_the_filled_cells_and_the_background()
     {
@@ -59,6 +114,68 @@ public class HexagonScreenTests
         game.Host.Step();
         Assert.False(game.Ui.PauseMenu.activeSelf);
         Assert.True(game.Game.isPlaying);
+    }
+
+    [Fact]
+    public void Escape_closes_the_shared_pause_screen_and_resumes()
+    {
+        using var game = new HexagonGame();
+        game.Host.Tap(ScreenCentre(GameObject.Find("Pause")!));
+        game.Host.Step();
+        var pause = game.Ui.pauseUI!;
+        Assert.True(pause.isShowing);
+        Assert.False(game.Game.isPlaying);
+
+        game.Host.PressKey(KeyCode.Escape);
+        game.Host.Step();
+
+        Assert.False(pause.isShowing);
+        Assert.True(game.Game.isPlaying);
+        Assert.True(game.Ui.InGameMenu!.activeSelf);
+    }
+
+    [Fact]
+    public void Shop_and_back_key_on_the_home_menu_never_lead_to_a_game_without_a_board()
+    {
+        using var game = new HexagonGame();
+        game.Ui.Home();
+        game.Host.Step();
+
+        game.Ui.OpenShop();
+        Assert.True(game.Ui.ShopMenu!.activeSelf);
+        game.Host.PressKey(KeyCode.Escape);
+        game.Host.Step();
+        Assert.False(game.Ui.ShopMenu.activeSelf);
+        Assert.True(game.Ui.HomeMenu!.activeSelf);
+        Assert.False(game.Ui.InGameMenu!.activeSelf);
+
+        game.Host.PressKey(KeyCode.Escape);
+        game.Host.StepSeconds(2f);
+        Assert.NotEqual(Root.GameScenes.Hexagon, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Fact]
+    public void Back_key_after_leaving_the_game_does_not_reach_into_the_old_scene()
+    {
+        using var game = new HexagonGame();
+        var errors = new List<string>();
+        game.Host.Engine.Log.LineWritten += (level, line) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(line);
+            }
+        };
+
+        game.Ui.Pause();
+        game.Host.Tap(ScreenCentre(GameObject.Find("PauseUI")!.transform.Find("Panel/Window/Buttons/Home")!.gameObject));
+        game.Host.StepSeconds(2f);
+        Assert.NotEqual(Root.GameScenes.Hexagon, SceneManager.GetActiveScene().buildIndex);
+
+        game.Host.PressKey(KeyCode.Escape);
+        game.Host.Step(2);
+
+        Assert.Empty(errors);
     }
 
     [Fact]

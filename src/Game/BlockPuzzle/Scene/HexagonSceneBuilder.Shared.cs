@@ -10,11 +10,12 @@ public static partial class HexagonSceneBuilder
 {
     private static void BuildBombLabel(GameObject root)
     {
-        var badge = Node("Badge", root.transform, Centre, Vector2.Zero, new Vector2(86, 86));
+        // Small enough to sit inside a triangle cell, the smallest of the three boards' cells.
+        var badge = Node("Badge", root.transform, Centre, Vector2.Zero, new Vector2(74, 74));
         Picture(badge, UiSprites.Disc, AssetManagers.HexToColor("2b2b33"));
-        var fuse = Node("Fuse", badge, Centre, new Vector2(26, 30), new Vector2(40, 40));
+        var fuse = Node("Fuse", badge, Centre, new Vector2(23, 26), new Vector2(34, 34));
         Picture(fuse, UiSprites.Icon("bomb"), AssetManagers.HexToColor("ff6b3d"));
-        Label(badge, "Turns", "9", 50, Color.white, Centre, new Vector2(0, -2), new Vector2(86, 86));
+        Label(badge, "Turns", "9", 44, Color.white, Centre, new Vector2(0, -2), new Vector2(74, 74));
     }
 
     private static void BuildSharedScreens(UIManager ui)

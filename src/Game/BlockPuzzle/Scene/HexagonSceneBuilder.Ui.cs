@@ -115,11 +115,7 @@ public static partial class HexagonSceneBuilder
         BoardBadge(panel, CellShape.Square, Accent, -20);
         BoardBadge(panel, CellShape.Triangle, Rose, -220);
         PillButton(panel, "Rate", Bottom, new Vector2(-170, 220), new Vector2(300, 120), Plum, "Rate", ui.Rate, 50);
-        PillButton(panel, "Shop", Bottom, new Vector2(170, 220), new Vector2(300, 120), Plum, "Shop", () =>
-        {
-            ui.Shop();
-            ui.ShopMenu?.SetActive(true);
-        }, 50);
+        PillButton(panel, "Shop", Bottom, new Vector2(170, 220), new Vector2(300, 120), Plum, "Shop", ui.OpenShop, 50);
         return panel;
     }
 
@@ -151,11 +147,7 @@ public static partial class HexagonSceneBuilder
         RoundButton(card, "ShopLeft", Centre, new Vector2(-250, -40), 130, Accent, "left", ui.ShopLeft);
         PillButton(card, "Buy", Centre, new Vector2(0, -40), new Vector2(300, 130), Teal, "Buy", ui.Buy);
         RoundButton(card, "ShopRight", Centre, new Vector2(250, -40), 130, Accent, "right", ui.ShopRight);
-        PillButton(card, "Close", Centre, new Vector2(0, -230), new Vector2(400, 120), Plum, "Close", () =>
-        {
-            ui.ShopMenu?.SetActive(false);
-            ui.ShowInGame();
-        }, 50);
+        PillButton(card, "Close", Centre, new Vector2(0, -230), new Vector2(400, 120), Plum, "Close", ui.CloseShop, 50);
         return panel;
     }
 
@@ -178,11 +170,12 @@ public static partial class HexagonSceneBuilder
         }
 
         var labelRt = Node("TutorialText", canvasRt, Centre, Vector2.Zero, new Vector2(420, 130));
-        // The bubble floats above the point it marks, so that it never hides the shape or the cell.
+        // The label keeps the bubble above the shape or cell it marks (see TutorialText).
         var bubble = Node("Bubble", labelRt, Centre, new Vector2(110, 210), new Vector2(420, 130));
         Picture(bubble, UiSprites.Panel, new Color(1f, 1f, 1f, 0.92f), sliced: true);
         Label(bubble, "Text", "Drag!", 64, Ink, Centre, new Vector2(0, 4), new Vector2(420, 130));
         var tutorial = labelRt.gameObject.AddComponent<TutorialText>();
+        tutorial.bubble = bubble;
         tutorial.start1 = Point("start1", -3f, SlotCentre.Y + 1.6f);
         tutorial.start2 = Point("start2", 0f, SlotCentre.Y + 1.6f);
         tutorial.start3 = Point("start3", 3f, SlotCentre.Y + 1.6f);

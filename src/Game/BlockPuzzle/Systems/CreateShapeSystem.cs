@@ -147,12 +147,15 @@ public sealed class CreateShapeSystem : IReactiveSystem, ISetPool, IInitializeSy
                 offset = new Vector2((size.X / 2) - k, size.Y / 2);
                 break;
             case BoardType.Triangle:
+                // Centred on the blocks (sprites have a centred pivot), so that the shape sits in the middle
+                // of its slot and the touch area lies over what is drawn, also when blocks lie left of the anchor.
                 size = new Vector2(sx + maxX - minX, sy + maxY - minY);
-                offset = new Vector2((sx / 2) + (size.X / 2), size.Y / 2);
+                offset = new Vector2((minX + maxX) / 2, (minY + maxY) / 2);
                 break;
             default:
+                // The blocks start at the anchor, so a first grid right of column 0 moves the box left.
                 size = new Vector2(sx * shape.size2, sy * shape.size1);
-                offset = new Vector2(sx * shape.size2 / 2, sy * shape.size1 / 2);
+                offset = new Vector2(sx * ((shape.size2 / 2f) - fy), sy * ((shape.size1 / 2f) - fx));
                 break;
         }
 
