@@ -4,7 +4,7 @@ namespace Root;
 
 /// <summary>
 /// The fixed scene list: 0 "Loading" (start), 1 "Hub", 2 "World", 3 "Levels", 4 "Game" (the level
-/// puzzle's screens), 5 "Hexagon", 6 "Toppla", 7 "GDPR". A scene whose content is not built yet shows a card with its name.
+/// puzzle's screens), 5 "Hexagon", 6 "Toppla", 7 "GDPR".
 /// </summary>
 public static class GameScenes
 {
@@ -23,12 +23,6 @@ public static class GameScenes
     /// <summary>Registers every scene with the running engine.</summary>
     public static void RegisterAll()
     {
-        for (int i = 0; i < Names.Count; i++)
-        {
-            string name = Names[i];
-            SceneList.Register(i, name, _ => SceneCard.Build(name));
-        }
-
         SceneList.Register(Loading, Names[Loading], LoadingScene.Build);
         SceneList.Register(Hub, Names[Hub], HubScene.Build);
         SceneList.Register(World, Names[World], WorldScene.Build);
