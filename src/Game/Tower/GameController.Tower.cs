@@ -121,7 +121,6 @@ public sealed partial class GameController
         if (marker != null)
         {
             marker.Init(indexAchievement);
-            marker.player = Hexagon != null ? Hexagon.transform : null;
             starMarkers.Add(marker);
         }
         indexAchievement += 1;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Platform.Physics2D;
@@ -16,6 +17,14 @@ public abstract class Collider2D : Behaviour
 
     internal readonly int colliderId = Interlocked.Increment(ref nextColliderId);
     internal readonly List<Fixture> fixtures = new(1);
+    // The overlap form of each fixture's shape, made once with the fixture: making it per test allocates.
+    internal readonly List<DistanceProxy> overlapShapes = new(1);
+    // What the last trigger pass saw of this collider, so pairs in which nothing changed skip their shape test.
+    internal bool wasLive;
+    internal bool shapesChanged;
+    internal int movedStep;
+    internal nkast.Aether.Physics2D.Common.Transform lastPose;
+    internal BodyType lastBodyType;
     internal Body? staticBody;
     internal Rigidbody2D? host;
     internal Body? hostBody;
@@ -116,6 +125,20 @@ public abstract class Collider2D : Behaviour
     protected void Changed() => shapeVersion++;
 
     internal bool IsLive => !isDestroyed && isActiveAndEnabled;
+
+    internal void AddFixture(Fixture f)
+    {
+        fixtures.Add(f);
+        overlapShapes.Add(new DistanceProxy(f.Shape, 0));
+        shapesChanged = true;
+    }
+
+    internal void ForgetFixtures()
+    {
+        fixtures.Clear();
+        overlapShapes.Clear();
+        shapesChanged = true;
+    }
 
     private bool InsidePath(int path, Vector2 p)
     {

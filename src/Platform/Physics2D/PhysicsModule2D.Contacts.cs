@@ -1,4 +1,3 @@
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -11,14 +10,7 @@ public sealed partial class PhysicsModule2D
     private readonly List<ContactEvent> contactEvents = new(64);
     private readonly Dictionary<long, int> touching = new(256);
     private readonly List<ICollisionEnter2DHandler> collisionHandlers = new(4);
-    private readonly List<ITriggerEnter2DHandler> triggerHandlers = new(4);
     private readonly Collision2D collision = new();
-    private HashSet<long> overlapNow = new(64);
-    private HashSet<long> overlapBefore = new(64);
-    private readonly List<(Collider2D A, Collider2D B)> triggerEnters = new(16);
-    private readonly QueryReportFixtureDelegate queryCallback;
-    private Collider2D? queryTrigger;
-    private Fixture? queryFixture;
 
     private readonly record struct ContactEvent(Collider2D A, Collider2D B, Vector2 VelA, Vector2 VelB, int Count, Vector2 P0, Vector2 P1, Vector2 Normal);
 
@@ -91,80 +83,5 @@ public sealed partial class PhysicsModule2D
         for (int i = 0; i < collisionHandlers.Count; i++)
             collisionHandlers[i].OnCollisionEnter2D(c);
         collisionHandlers.Clear();
-    }
-
-    /// <summary>
-    /// Finds the pairs of (trigger, other collider) that overlap now and did not before the step.
-    /// A pair of two static colliders never reports, as neither can move into the other.
-    /// </summary>
-    private void UpdateTriggers()
-    {
-        (overlapBefore, overlapNow) = (overlapNow, overlapBefore);
-        overlapNow.Clear();
-        triggerEnters.Clear();
-        for (int i = 0; i < triggers.Count; i++)
-        {
-            var t = triggers[i];
-            if (!t.IsLive)
-                continue;
-            queryTrigger = t;
-            for (int f = 0; f < t.fixtures.Count; f++)
-            {
-                queryFixture = t.fixtures[f];
-                queryFixture.GetAABB(out AABB box, 0);
-                world.QueryAABB(queryCallback, ref box);
-            }
-        }
-        queryTrigger = null;
-        queryFixture = null;
-        for (int i = 0; i < triggerEnters.Count; i++)
-        {
-            var (a, b) = triggerEnters[i];
-            SendTrigger(a, b);
-            SendTrigger(b, a);
-        }
-        triggerEnters.Clear();
-    }
-
-    private bool OnQueryFixture(Fixture other)
-    {
-        var t = queryTrigger!;
-        var own = queryFixture!;
-        if (other.Tag is not Collider2D oc || ReferenceEquals(oc, t) || ReferenceEquals(other.Body, own.Body))
-            return true;
-        if (own.Body.BodyType == BodyType.Static && other.Body.BodyType == BodyType.Static)
-            return true;
-        if (!other.Body.Enabled || !oc.IsLive)
-            return true;
-        long key = PairKey(t, oc);
-        if (overlapNow.Contains(key))
-            return true;
-        own.Body.GetTransform(out var xa);
-        other.Body.GetTransform(out var xb);
-        if (!Collision.TestOverlap(own.Shape, 0, other.Shape, 0, ref xa, ref xb))
-            return true;
-        overlapNow.Add(key);
-        if (!overlapBefore.Contains(key))
-            triggerEnters.Add((t, oc));
-        return true;
-    }
-
-    private void SendTrigger(Collider2D own, Collider2D other)
-    {
-        if (!own.IsLive || other.isDestroyed)
-            return;
-        var go = own.gameObject;
-        DeliverTrigger(go, other);
-        var rb = own.attachedRigidbody;
-        if (rb is not null && !ReferenceEquals(rb.gameObject, go))
-            DeliverTrigger(rb.gameObject, other);
-    }
-
-    private void DeliverTrigger(GameObject go, Collider2D other)
-    {
-        go.GetComponents(triggerHandlers);
-        for (int i = 0; i < triggerHandlers.Count; i++)
-            triggerHandlers[i].OnTriggerEnter2D(other);
-        triggerHandlers.Clear();
     }
 }

@@ -74,7 +74,7 @@ public sealed partial class PhysicsModule2D
             f.CollisionCategories = Category.None;
             f.CollidesWith = Category.None;
         }
-        c.fixtures.Add(f);
+        c.AddFixture(f);
     }
 
     /// <summary>
@@ -120,7 +120,7 @@ public sealed partial class PhysicsModule2D
             if (c.host is not null)
                 c.host.massDirty = true;
         }
-        c.fixtures.Clear();
+        c.ForgetFixtures();
         c.hostBody = null;
         c.host = null;
     }

@@ -184,7 +184,7 @@ public sealed partial class PhysicsModule2D
         {
             if (ReferenceEquals(colliders[i].hostBody, rb.body))
             {
-                colliders[i].fixtures.Clear();
+                colliders[i].ForgetFixtures();
                 colliders[i].hostBody = null;
                 colliders[i].host = null;
             }

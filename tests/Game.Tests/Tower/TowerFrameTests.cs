@@ -17,7 +17,7 @@ public class TowerFrameTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         game.Host.Step(300);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated < 1024, $"{allocated} bytes allocated over 300 steady frames");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 steady frames");
     }
 
     [Fact]

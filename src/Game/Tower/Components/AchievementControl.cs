@@ -15,25 +15,6 @@ public sealed class AchievementControl : Script, ITriggerEnter2DHandler
     /// <summary>Set once the star has been handed over, so a second pass earns nothing.</summary>
     public bool isTaken;
 
-    /// <summary>The hexagon; the marker only watches for it while it is near, since every overlap test costs the physics world.</summary>
-    public Transform? player;
-
-    /// <summary>Height above or below the marker within which it watches for the hexagon.</summary>
-    public float watchDistance = 1.2f;
-
-    private Collider2D? area;
-
-    protected override void Awake() => area = GetComponentInChildren<Collider2D>(true);
-
-    protected override void FixedUpdate()
-    {
-        if (area == null || player == null)
-            return;
-        bool near = !isTaken && MathF.Abs(player.position.Y - transform.position.Y) < watchDistance;
-        if (area.enabled != near)
-            area.enabled = near;
-    }
-
     public void Init(int number)
     {
         if (Text != null)

@@ -87,8 +87,8 @@ public static partial class TopplaSceneBuilder
         Zone<TriggerDie>(go.transform, "DeathZoneRight", new Vector2(4.5f, 0f), new Vector2(5f, 40f));
         DangerWash(go.transform, -1f);
         DangerWash(go.transform, 1f);
-        Zone<TriggerSetIske>(go.transform, "WakeUpZone", new Vector2(0f, 1.7f), new Vector2(3.2f, 8.6f), onlyWhileMoving: true);
-        Zone<TriggerGenerateNewBlock>(go.transform, "GenerateZone", new Vector2(0f, -6.4f), new Vector2(0.2f, 0.3f), onlyWhileMoving: true);
+        Zone<TriggerSetIske>(go.transform, "WakeUpZone", new Vector2(0f, 1.7f), new Vector2(3.2f, 8.6f));
+        Zone<TriggerGenerateNewBlock>(go.transform, "GenerateZone", new Vector2(0f, -6.4f), new Vector2(0.2f, 0.3f));
         Zone<TriggerRecycle>(go.transform, "RecycleZone", new Vector2(0f, -12.5f), new Vector2(16f, 4f));
 
         var trophy = new GameObject("ParticleTrophy");
@@ -102,7 +102,7 @@ public static partial class TopplaSceneBuilder
         return cam;
     }
 
-    private static void Zone<T>(Transform camera, string name, Vector2 centre, Vector2 size, bool onlyWhileMoving = false) where T : Script, new()
+    private static void Zone<T>(Transform camera, string name, Vector2 centre, Vector2 size) where T : Script, new()
     {
         var go = new GameObject(name);
         go.transform.SetParent(camera, false);
@@ -111,7 +111,6 @@ public static partial class TopplaSceneBuilder
         box.size = size;
         box.isTrigger = true;
         go.AddComponent<T>();
-        go.AddComponent<ZoneRefresh>().onlyWhileMoving = onlyWhileMoving;
     }
 
     /// <summary>A red wash along a side of the view, where the death zone begins.</summary>
