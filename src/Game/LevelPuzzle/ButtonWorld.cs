@@ -26,7 +26,14 @@ public sealed class ButtonWorld : Script
         if (progressText != null)
             progressText.text = done.ToString(CultureInfo.InvariantCulture) + " / " + Const.MAX_LEVEL.ToString(CultureInfo.InvariantCulture);
         if (progressFill != null)
-            progressFill.sizeDelta = new System.Numerics.Vector2(progressWidth * done / Const.MAX_LEVEL, progressFill.sizeDelta.Y);
+        {
+            // A rounded fill narrower than it is tall would draw its end caps outside the bar: a little progress shows as a dot.
+            float height = progressFill.sizeDelta.Y;
+            float width = progressWidth * done / Const.MAX_LEVEL;
+            if (done > 0)
+                width = MathF.Min(MathF.Max(width, height), MathF.Max(progressWidth, height));
+            progressFill.sizeDelta = new System.Numerics.Vector2(width, height);
+        }
     }
 
     /// <summary>Levels completed in a world: its unlock value less one, never more than the world holds.</summary>

@@ -248,4 +248,18 @@ public class HexagonScreenTests
         var centre = (corners[0] + corners[2]) / 2;
         return new Vector2(centre.X, centre.Y);
     }
+
+    [Fact]
+    public void Pause_is_the_shared_screen_and_its_sound_button_flips_the_switch()
+    {
+        using var game = new HexagonGame();
+        game.Ui.Pause();
+        game.Host.Step();
+        var window = GameObject.Find("PauseUI")!.transform.Find("Panel/Window")!;
+        Assert.Equal("Paused", window.Find("Header/Title")!.GetComponent<Platform.UI.Text>()!.text);
+
+        game.Host.Tap(ScreenCentre(window.Find("Buttons/Sound")!.gameObject));
+        Assert.False(Root.ServicesManager.Instance!.userData.IsSound);
+        Assert.False(game.Ui.isSound);
+    }
 }

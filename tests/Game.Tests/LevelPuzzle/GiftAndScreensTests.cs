@@ -55,6 +55,22 @@ public class GiftAndScreensTests
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(61)]
+    public void The_world_progress_fill_stays_a_whole_pill_inside_its_bar(int unlock)
+    {
+        using var game = new TangrixGame(shippedLevels: true);
+        LevelController.SetUnlockLevel(1, unlock);
+        game.OpenScene(2);
+        var buttons = new List<ButtonWorld>();
+        GameObject.FindObjectsOfType(buttons);
+        var first = Assert.Single(buttons, b => b.world == 1);
+        var fill = first.progressFill!.sizeDelta;
+        Assert.True(fill.X >= fill.Y, $"fill {fill.X} wide and {fill.Y} tall");
+        Assert.True(fill.X <= ((RectTransform)first.progressFill.parent!).sizeDelta.X + 0.01f);
+    }
+
+    [Theory]
     [InlineData(1, "0 / 60")]
     [InlineData(13, "12 / 60")]
     [InlineData(61, "60 / 60")]
@@ -107,6 +123,16 @@ public class GiftAndScreensTests
             Assert.Equal(expected != ButtonLevel.State.Locked, b.button!.interactable);
             Assert.Equal(expected != ButtonLevel.State.Locked, b.levelText!.gameObject.activeSelf);
         }
+    }
+
+    [Fact]
+    public void The_level_title_and_the_coin_display_do_not_overlap()
+    {
+        using var game = new TangrixGame(shippedLevels: true);
+        game.Open(1, 1);
+        var title = Game.Tests.Screens.ScreensTestEnv.ScreenRect(GameObject.Find("LevelTitle")!.transform);
+        var coin = Game.Tests.Screens.ScreensTestEnv.ScreenRect(GameObject.Find("CoinIcon")!.transform);
+        Assert.True(title.xMax <= coin.xMin, $"title ends at {title.xMax}, the coin starts at {coin.xMin}");
     }
 
     [Fact]

@@ -60,6 +60,15 @@ public sealed class HubTests : IDisposable
     }
 
     [Fact]
+    public void Hub_buttons_click_while_the_settings_panel_is_hidden()
+    {
+        int before = Clicks;
+        m_Env.Tap(m_Main.m_TabShop!);
+        Assert.False(m_Main.m_Setting!.activeSelf);
+        Assert.Equal(before + 1, Clicks);
+    }
+
+    [Fact]
     public void Sound_turned_off_in_settings_is_still_off_after_a_restart()
     {
         m_Env.Tap(m_Main.m_BtnSetting!);

@@ -91,15 +91,32 @@ public static partial class HexagonSceneBuilder
         return panel;
     }
 
+    // The back key's pause panel wears the shared pause screen's look, so both ways of pausing show the same screen.
     private static RectTransform BuildPauseMenu(RectTransform canvas, UIManager ui)
     {
         var panel = Stretch("PauseMenu", canvas);
-        var card = Card(panel, new Vector2(760, 860), CardColor);
-        Label(card, "Title", "Paused", 96, Ink, Top, new Vector2(0, -120), new Vector2(700, 130));
-        PillButton(card, "Resume", Centre, new Vector2(0, 90), new Vector2(560, 150), Teal, "Resume", ui.ShowInGame);
-        PillButton(card, "Restart", Centre, new Vector2(0, -90), new Vector2(560, 150), Accent, "Restart", ui.Reset);
-        PillButton(card, "Home", Centre, new Vector2(0, -270), new Vector2(560, 150), Plum, "Home", ui.Home);
+        Brontal.Ui.AddImage(Brontal.Ui.Fill(panel, "Dim"), Brontal.ScreenArt.White, new Vector4(0.09f, 0.1f, 0.07f, 0.62f), raycast: true);
+        var window = Brontal.Ui.Rect(panel, "Window", Centre, Vector2.Zero, new Vector2(900, Brontal.PauseUI.WINDOW_HEIGHT));
+        Brontal.Ui.AddImage(window, Brontal.ScreenArt.Panel, Brontal.Palette.Paper, sliced: true, raycast: true);
+        var header = Brontal.Ui.Rect(window, "Header", Top, new Vector2(0, -90), new Vector2(820, 120));
+        Brontal.Ui.AddImage(header, Brontal.ScreenArt.SmallPanel, Brontal.Palette.Teal, sliced: true);
+        Brontal.Ui.AddText(Brontal.Ui.Fill(header, "Title"), "Paused", 64, Brontal.Palette.White);
+
+        var buttons = Brontal.Ui.Rect(window, "Buttons", Top, new Vector2(0, -450), new Vector2(900, 900));
+        var resume = Brontal.Ui.TextButton(buttons, "Resume", "Resume", Brontal.Palette.Green, Centre, new Vector2(0, 160), new Vector2(620, 160), 60);
+        Brontal.Ui.OnClick(resume, ui.ShowInGame);
+        Brontal.Ui.OnClick(RoundWithCaption(buttons, "Restart", "replay", "Restart", Brontal.Palette.Orange, new Vector2(-130, -100)), ui.Reset);
+        Brontal.Ui.OnClick(RoundWithCaption(buttons, "Home", "home", "Home", Brontal.Palette.Red, new Vector2(130, -100)), ui.Home);
+        var close = Brontal.Ui.IconButton(window, "Close", Brontal.ScreenArt.Icon("close"), Brontal.Palette.Paper, Brontal.Palette.InkSoft, new Vector2(1f, 1f), new Vector2(-30, -30), 110f);
+        Brontal.Ui.OnClick(close, ui.ShowInGame);
         return panel;
+    }
+
+    private static Platform.UI.Button RoundWithCaption(Transform parent, string name, string icon, string caption, Vector4 color, Vector2 position)
+    {
+        var button = Brontal.Ui.IconButton(parent, name, Brontal.ScreenArt.Icon(icon), color, Brontal.Palette.White, Centre, position, 190f);
+        Brontal.Ui.Label(button.transform, "Caption", caption, 42, Brontal.Palette.InkSoft, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(300, 60));
+        return button;
     }
 
     private static RectTransform BuildHome(RectTransform canvas, UIManager ui)

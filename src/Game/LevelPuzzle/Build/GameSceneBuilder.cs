@@ -39,7 +39,7 @@ public static class GameSceneBuilder
         utils.dragRegion = Ui.Rect(canvas.transform, "DragRegion", Center, Vector2.Zero, Vector2.Zero);
 
         main.pauseUI = SharedScreens.BuildPauseUI();
-        main.gameOverUI = SharedScreens.BuildGameOverUI("Level complete!", "Next");
+        main.gameOverUI = SharedScreens.BuildGameOverUI("Level complete!", "Next", headerColor: Palette.Teal);
         TangrixShared.Dialogs();
         return main;
     }
@@ -47,7 +47,7 @@ public static class GameSceneBuilder
     static void BuildTopBar(RectTransform stage, MainController main)
     {
         TangrixShared.CornerButton(stage, "Pause", "pause", Palette.Teal, main.Pause);
-        var title = Ui.Rect(stage, "LevelTitle", TangrixShared.Top, new Vector2(0, -105), new Vector2(380, 150));
+        var title = Ui.Rect(stage, "LevelTitle", TangrixShared.Top, new Vector2(0, -105), new Vector2(340, 150));
         Ui.AddImage(title, ScreenArt.SmallPanel, Palette.Paper, sliced: true);
         Ui.Label(title, "Caption", "LEVEL", 34, Palette.InkSoft, TangrixShared.Top, new Vector2(0, -32), new Vector2(300, 44));
         main.levelText = Ui.Label(title, "Level", "", 76, Palette.Ink, Center, new Vector2(0, -16), new Vector2(300, 90));

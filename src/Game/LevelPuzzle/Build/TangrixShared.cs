@@ -56,7 +56,8 @@ public static class TangrixShared
     {
         var coins = Ui.Rect(stage, "Coins", TopRight, new Vector2(-200, -100), new Vector2(300, 100));
         Ui.AddImage(coins, ScreenArt.SmallPanel, Palette.Paper, sliced: true);
-        Ui.Image(coins, "CoinIcon", ScreenArt.Coin, Palette.White, new Vector2(0f, 0.5f), new Vector2(20, 2), new Vector2(110, 110));
+        // The coin stays inside the pill's left end, clear of whatever sits centred at the top.
+        Ui.Image(coins, "CoinIcon", ScreenArt.Coin, Palette.White, new Vector2(0f, 0.5f), new Vector2(55, 2), new Vector2(110, 110));
         return Ui.Label(coins, "Money", "0", 54, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(180, 0), new Vector2(190, 90));
     }
 

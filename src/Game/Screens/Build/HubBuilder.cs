@@ -180,7 +180,8 @@ public static class HubBuilder
         var setting = rt.gameObject.AddComponent<SettingUI>();
         // The panel starts hidden, so it would not wake (and register) before the hub needs it.
         Controllers.Add(setting);
-        rt.gameObject.AddComponent<AudioSource>();
+        // The click plays for every hub button, so its source sits on the canvas that is always on, not on this hidden panel.
+        setting.m_ClickSource = main.gameObject.AddComponent<AudioSource>();
         setting.m_SoundBtn = sound;
         setting.m_CloseBtn = close;
         setting.m_SoundImg = sound.GetComponent<Image>();

@@ -50,7 +50,8 @@ public static class SharedScreens
     }
 
     /// <summary>The result screen: a blocker and a panel with the score and best score (or the completed level), Home and Next.</summary>
-    public static GameOverUI BuildGameOverUI(string headline = "Game Over", string nextCaption = "Play again", int sortingOrder = GAME_OVER_SORTING_ORDER)
+    /// <param name="headerColor">The headline's band: red for an ending by default; a won level shows it in the calm teal.</param>
+    public static GameOverUI BuildGameOverUI(string headline = "Game Over", string nextCaption = "Play again", int sortingOrder = GAME_OVER_SORTING_ORDER, Vector4? headerColor = null)
     {
         var canvas = Ui.NewCanvas("GameOverUI", sortingOrder);
         var ui = canvas.gameObject.AddComponent<GameOverUI>();
@@ -60,7 +61,7 @@ public static class SharedScreens
         Ui.AddImage(panel, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
 
         var header = Ui.Rect(panel, "Header", Top, new Vector2(0, -90), new Vector2(820, 120));
-        Ui.AddImage(header, ScreenArt.SmallPanel, Palette.Red, sliced: true);
+        Ui.AddImage(header, ScreenArt.SmallPanel, headerColor ?? Palette.Red, sliced: true);
         Ui.AddText(Ui.Fill(header, "Title"), headline, 64, Palette.White);
 
         var scores = Ui.Fill(panel, "Scores");

@@ -13,6 +13,9 @@ public sealed class SettingUI : Script
     public Image? m_SoundImg, m_SoundImg_Symbol;
     public AudioClip? m_SoundClick;
 
+    /// <summary>Plays the click; it must stay on while the panel is hidden. Without it the panel's own source is used.</summary>
+    public AudioSource? m_ClickSource;
+
     /// <summary>Shows "On" or "Off" beside the switch.</summary>
     public Text? m_SoundLabel;
 
@@ -24,7 +27,7 @@ public sealed class SettingUI : Script
     public void Init()
     {
         m_UserData = ServicesManager.Instance?.userData;
-        m_Audio = GetComponent<AudioSource>();
+        m_Audio = m_ClickSource != null ? m_ClickSource : GetComponent<AudioSource>();
         ReloadSoundState();
         SetSoundAction(OnSoundPressed);
     }

@@ -17,9 +17,13 @@ public static class TowerArt
         {
             if (s_Skins is null)
             {
-                var skins = new Sprite[HexagonSkinPainter.COUNT];
+                // Painting is pure arithmetic on each skin's own canvas, so the skins paint side by side; the
+                // sprites (engine objects) are made afterwards on this thread. It cuts the tower's first load.
+                var canvases = new PixelCanvas[HexagonSkinPainter.COUNT];
+                Parallel.For(0, canvases.Length, i => canvases[i] = HexagonSkinPainter.Paint(i));
+                var skins = new Sprite[canvases.Length];
                 for (int i = 0; i < skins.Length; i++)
-                    skins[i] = ScreenArt.ToSprite("hexagon_" + i, HexagonSkinPainter.Paint(i));
+                    skins[i] = ScreenArt.ToSprite("hexagon_" + i, canvases[i]);
                 s_Skins = skins;
             }
             return s_Skins;
