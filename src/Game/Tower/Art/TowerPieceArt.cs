@@ -29,18 +29,28 @@ public static class TowerPieceArt
     {
         if (tiles is not null)
             return tiles;
-        var list = new List<SarvoBlockSprite>(38);
-        foreach (var type in ShapeTypeUtil.GetValues())
+        var types = new List<ShapeType>(ShapeTypeUtil.GetValues());
+        // Painting is pure pixel work and the slowest part of the tower's first start, so the shapes
+        // are painted side by side; the engine objects are made afterwards on this thread.
+        var painted = new (TilePainter.ShadeMap Shade, byte[][] Rgba)[types.Count];
+        Parallel.For(0, types.Count, t =>
         {
-            var map = ShapeTypeUtil.GetShapeMap(type)!;
-            var shade = TilePainter.BuildShade(map, CELL_PX);
-            var entry = new SarvoBlockSprite { ShapeType = type };
+            var shade = TilePainter.BuildShade(ShapeTypeUtil.GetShapeMap(types[t])!, CELL_PX);
+            var rgba = new byte[PieceColors.Length][];
             for (int i = 0; i < PieceColors.Length; i++)
             {
                 var c = PieceColors[i];
-                var rgba = TilePainter.Colourise(shade, new Vector3(c.r, c.g, c.b));
-                entry.Sprites.Add(ToSprite($"tile_{type}_{i}", rgba, shade.Width, shade.Height, PIECE_PIXELS_PER_UNIT));
+                rgba[i] = TilePainter.Colourise(shade, new Vector3(c.r, c.g, c.b));
             }
+            painted[t] = (shade, rgba);
+        });
+        var list = new List<SarvoBlockSprite>(types.Count);
+        for (int t = 0; t < types.Count; t++)
+        {
+            var (shade, rgba) = painted[t];
+            var entry = new SarvoBlockSprite { ShapeType = types[t] };
+            for (int i = 0; i < rgba.Length; i++)
+                entry.Sprites.Add(ToSprite($"tile_{types[t]}_{i}", rgba[i], shade.Width, shade.Height, PIECE_PIXELS_PER_UNIT));
             list.Add(entry);
         }
         tiles = list;
