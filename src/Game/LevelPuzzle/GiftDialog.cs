@@ -44,8 +44,9 @@ public sealed class GiftDialog : OkDialog
         before?.SetActive(false);
         after?.SetActive(true);
         prompt?.SetActive(false);
-        int n = EngineRandom.Range(minHint, maxHint + 1);
-        hintsGiven = n;
+        if (m_Paid)
+            return;
+        int n = Pay();
         if (n < 2)
         {
             oneHint?.SetActive(true);
@@ -61,8 +62,26 @@ public sealed class GiftDialog : OkDialog
             if (multipleHintNumberText != null)
                 multipleHintNumberText.text = count + " x";
         }
-        GameState.hint.ChangeValue(n);
         collectButton?.SetActive(true);
         Sound.instance?.Play(Sound.Others.Complete, 1f);
+    }
+
+    // The gift is marked received when it is offered, so a box closed while it is opening
+    // (the back key during the shake) must still pay, or its hints would be lost for good.
+    protected override void OnDestroy()
+    {
+        if (isOpeningBox && !m_Paid)
+            Pay();
+    }
+
+    bool m_Paid;
+
+    int Pay()
+    {
+        m_Paid = true;
+        int n = EngineRandom.Range(minHint, maxHint + 1);
+        hintsGiven = n;
+        GameState.hint.ChangeValue(n);
+        return n;
     }
 }

@@ -64,6 +64,9 @@ public sealed partial class MainController
         Timer.Schedule(this, GIFT_DELAY, static () => DialogController.instance?.ShowDialog(DialogType.LevelGift, DialogShow.REPLACE_CURRENT));
     }
 
+    // The pending result screen of a completion; a restart before it shows cancels it.
+    Coroutine? m_Result;
+
     /// <summary>Seconds between the gift trigger and the gift box opening.</summary>
     public const float GIFT_DELAY = 0.5f;
 
@@ -79,7 +82,7 @@ public sealed partial class MainController
             UpdateMoneyText();
         }
         EncryptedPrefs.Save();
-        Timer.Schedule(this, cells * TileRegion.FADE_STEP + RESULT_DELAY, () =>
+        m_Result = Timer.Schedule(this, cells * TileRegion.FADE_STEP + RESULT_DELAY, () =>
         {
             gameOverUI?.Show(GameState.chosenLevel);
             ServicesManager.SendLogGameOver(GameID.Tangrix);

@@ -209,8 +209,13 @@ public sealed partial class MainController : BaseController
     public void Replay()
     {
         GameState.canPlay = true;
+        // A restart during the completion fade: the result of the finished round must not appear over the new one.
+        if (m_Result is not null)
+            StopCoroutine(m_Result);
+        m_Result = null;
         if (tileRegion != null)
         {
+            tileRegion.StopFade();
             foreach (var piece in tileRegion.pieces)
                 piece.MoveToBottom();
         }

@@ -10,6 +10,8 @@ public sealed partial class TileRegion
     /// <summary>Fade time of one cell (real time) and the game-time pause before the next cell starts.</summary>
     public const float FADE_TIME = 0.5f, FADE_STEP = 0.03f;
 
+    Coroutine? m_Fading;
+
     /// <summary>When every slot is covered: saves the placement, fades the pieces' cells from the top right, and tells the level controller.</summary>
     public void CheckGameComplete()
     {
@@ -22,7 +24,7 @@ public sealed partial class TileRegion
         var tiles = GetTileOnBoard();
         // OrderBy is stable: equal sums keep piece order, then cell order.
         var order = tiles.OrderByDescending(t => t.boardPosition.X + t.boardPosition.Y).ToList();
-        StartCoroutine(FadeTiles(order));
+        m_Fading = StartCoroutine(FadeTiles(order));
         hintPieces.Clear();
         if (MonoUtils.instance?.hintPiecesTransform is { } hints)
         {
@@ -30,6 +32,26 @@ public sealed partial class TileRegion
                 Destroy(hints.GetChild(i).gameObject);
         }
         MainController.instance?.OnComplete(order.Count);
+    }
+
+    /// <summary>
+    /// Ends a completion fade that is still running (a restart straight after solving) and shows every
+    /// cell again, so no cell keeps fading out once its piece is back in play.
+    /// </summary>
+    public void StopFade()
+    {
+        if (m_Fading is not null)
+            StopCoroutine(m_Fading);
+        m_Fading = null;
+        foreach (var piece in pieces)
+        {
+            foreach (var tile in piece.tiles)
+            {
+                if (tile.image != null)
+                    tile.image.DOKill();
+            }
+            piece.FadeIn();
+        }
     }
 
     /// <summary>Every cell of every piece on the board: pieces in id order, cells in listed order.</summary>

@@ -40,6 +40,26 @@ public class GiftAndScreensTests
         Assert.False(DialogController.instance!.IsDialogShowing(DialogType.LevelGift));
     }
 
+    [Fact]
+    public void A_gift_box_closed_while_it_opens_still_gives_its_hints()
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 3, LevelPlayTests.Positions, LevelPlayTests.Pieces);
+        LevelController.SetUnlockLevel(1, 3);
+        game.Open(1, 3);
+        game.Solve();
+        game.Host.StepSeconds(0.6f);
+        var gift = Assert.IsType<GiftDialog>(DialogController.instance!.current);
+        gift.OnOkDialog();
+        game.Host.Step();
+
+        game.Host.PressKey(KeyCode.Escape);
+        game.Host.StepSeconds(1.5f);
+
+        Assert.False(DialogController.instance!.IsDialogShowing(DialogType.LevelGift));
+        Assert.InRange(GameState.hint.GetValue(), gift.minHint, gift.maxHint);
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(5)]

@@ -276,4 +276,36 @@ public class LevelPlayTests
         game.Press(decoy);
         Assert.Equal(Piece.Status.OnBottom, decoy.status);
     }
+    [Fact]
+    public void Restart_straight_after_solving_shows_every_cell_again_and_cancels_the_result()
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 1, Positions, Pieces);
+        game.Open(1, 1);
+        game.Drag(game.PieceOf(0), game.PieceOf(0).center);
+        var last = game.PieceOf(1);
+        var from = game.Press(last);
+        var to = game.TouchFor(last, last.center);
+        game.MoveTo(from, to);
+        game.Host.PointerUp(to);
+        game.Host.StepSeconds(0.35f);
+        Assert.False(GameState.canPlay);
+
+        game.Main.Pause();
+        game.Host.Step();
+        var restart = game.Main.pauseUI!.transform.Find("Panel/Window/Buttons/Restart")!.GetComponent<Platform.UI.Button>()!;
+        restart.onClick.Invoke();
+        game.Host.StepSeconds(3f);
+
+        Assert.True(GameState.canPlay);
+        Assert.False(game.Main.gameOverUI!.isShowing);
+        foreach (var piece in game.Region.pieces)
+        {
+            Assert.Equal(Piece.Status.OnBottom, piece.status);
+            Assert.All(piece.tiles, t => Assert.Equal(1f, t.image!.color.a));
+        }
+        var again = game.PieceOf(1);
+        game.Press(again);
+        Assert.Equal(Piece.Status.Dragging, again.status);
+    }
 }
