@@ -190,6 +190,7 @@ public class TowerGameTests
         game.Hexagon.transform.position = marker.transform.position + new Vector3(2f, 0f, -1f);
         game.Host.Step(2);
         Assert.False(marker.Star!.activeSelf);
+        Assert.False(marker.Text.gameObject.activeInHierarchy);
         game.Host.StepSeconds(1.2f);
         Assert.Equal(5, c.StarsCollected);
         Assert.Equal(5, ServicesManager.Instance!.userData.Money);
@@ -216,6 +217,28 @@ public class TowerGameTests
         Assert.Equal(StateGameType.Playing, c.StateGame);
         Assert.NotSame(old, c.BlocksList![0]);
         Assert.Equal(0, c.Score);
+    }
+
+    [Fact]
+    public void Restarting_while_the_result_is_pending_keeps_the_new_game()
+    {
+        using var game = new TopplaGame(tutorialDone: true);
+        var c = game.Controller;
+        game.Host.StepSeconds(0.5f);
+        game.Hexagon.transform.position = new Vector3(3f, game.Hexagon.transform.position.Y, 0f);
+        game.Host.Step(3);
+        Assert.Equal(StateGameType.GameOver, c.StateGame);
+
+        EventDispatcher.Instance.PostEvent(EventID.Restart);
+        game.Host.StepSeconds(0.6f);
+        Assert.Equal(StateGameType.Playing, c.StateGame);
+        int blocks = c.BlocksList!.Count;
+
+        // The fall's result was due 3 s after it; it must not close the game that replaced it.
+        game.Host.StepSeconds(3f);
+        Assert.Equal(StateGameType.Playing, c.StateGame);
+        Assert.False(UnityFind<GameOverUI>().isShowing);
+        Assert.True(c.BlocksList!.Count >= blocks);
     }
 
     [Fact]

@@ -137,9 +137,12 @@ public static partial class TopplaSceneBuilder
         float s = 0.55f / sr.sprite.bounds.size.X;
         star.transform.localScale = new Vector3(s, s, 1f);
 
+        // The number is printed on the star, so it leaves with the star when the star is taken; the star's
+        // scale is undone so the number keeps its size.
         var textGo = new GameObject("Text");
-        textGo.transform.SetParent(root.transform, false);
-        textGo.transform.localPosition = new Vector3(0f, -0.02f, -0.1f);
+        textGo.transform.SetParent(star.transform, false);
+        textGo.transform.localPosition = new Vector3(0f, -0.02f / s, -0.1f);
+        textGo.transform.localScale = new Vector3(1f / s, 1f / s, 1f);
         var text = textGo.AddComponent<TextMesh>();
         text.anchor = TextAnchor.MiddleCenter;
         text.alignment = TextAlignment.Center;
