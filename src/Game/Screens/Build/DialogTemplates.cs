@@ -39,17 +39,13 @@ public static class DialogTemplates
     public static readonly Template QuitGame = new("QuitGameDialog", root =>
     {
         var d = Frame<QuitGameDialog>(root, "Leaving so soon?", "Quit HexTrio for now?\nYour progress is saved.", 640f, Palette.Red);
-        var w = d.window!;
-        Ui.OnClick(Ui.TextButton(w, "No", "Stay", Palette.Teal, Bottom, new Vector2(-200, 110), new Vector2(340, 130)), d.OnNoClick);
-        Ui.OnClick(Ui.TextButton(w, "Yes", "Quit", Palette.Red, Bottom, new Vector2(200, 110), new Vector2(340, 130)), d.OnYesClick);
+        ButtonPair(d.window!, ("No", "Stay", Palette.Teal, d.OnNoClick), ("Yes", "Quit", Palette.Red, d.OnYesClick));
     });
 
     public static readonly Template YesNo = new("YesNoDialog", root =>
     {
         var d = Frame<YesNoDialog>(root, "Are you sure?", "", 640f, Palette.Orange);
-        var w = d.window!;
-        Ui.OnClick(Ui.TextButton(w, "No", "No", Palette.InkSoft, Bottom, new Vector2(-200, 110), new Vector2(340, 130)), d.OnNoClick);
-        Ui.OnClick(Ui.TextButton(w, "Yes", "Yes", Palette.Green, Bottom, new Vector2(200, 110), new Vector2(340, 130)), d.OnYesClick);
+        ButtonPair(d.window!, ("No", "No", Palette.InkSoft, d.OnNoClick), ("Yes", "Yes", Palette.Green, d.OnYesClick));
     });
 
     public static readonly Template Ok = new("OkDialog", root =>
@@ -61,18 +57,21 @@ public static class DialogTemplates
     public static readonly Template Pause = new("PauseDialog", root =>
     {
         var d = Frame<PauseDialog>(root, "Paused", "Take a breath. The level waits for you.", 640f, Palette.Teal);
-        var w = d.window!;
-        Ui.OnClick(Ui.TextButton(w, "Replay", "Replay", Palette.Orange, Bottom, new Vector2(-200, 110), new Vector2(340, 130)), d.OnReplayClick);
-        Ui.OnClick(Ui.TextButton(w, "Resume", "Resume", Palette.Green, Bottom, new Vector2(200, 110), new Vector2(340, 130)), d.OnCloseClick);
+        ButtonPair(d.window!, ("Replay", "Replay", Palette.Orange, d.OnReplayClick), ("Resume", "Resume", Palette.Green, d.OnCloseClick));
     });
 
     public static readonly Template Complete = new("CompleteDialog", root =>
     {
         var d = Frame<CompleteDialog>(root, "Level complete!", "Every cell is covered. Well done!", 640f, Palette.Green);
-        var w = d.window!;
-        Ui.OnClick(Ui.TextButton(w, "Replay", "Replay", Palette.Orange, Bottom, new Vector2(-200, 110), new Vector2(340, 130)), d.OnReplayClick);
-        Ui.OnClick(Ui.TextButton(w, "Next", "Next", Palette.Green, Bottom, new Vector2(200, 110), new Vector2(340, 130)), d.OnNextClick);
+        ButtonPair(d.window!, ("Replay", "Replay", Palette.Orange, d.OnReplayClick), ("Next", "Next", Palette.Green, d.OnNextClick));
     });
+
+    /// <summary>The two buttons side by side at the bottom of a dialog: the left one first.</summary>
+    static void ButtonPair(Transform window, (string Name, string Label, Vector4 Colour, Action OnClick) left, (string Name, string Label, Vector4 Colour, Action OnClick) right)
+    {
+        Ui.OnClick(Ui.TextButton(window, left.Name, left.Label, left.Colour, Bottom, new Vector2(-200, 110), new Vector2(340, 130)), left.OnClick);
+        Ui.OnClick(Ui.TextButton(window, right.Name, right.Label, right.Colour, Bottom, new Vector2(200, 110), new Vector2(340, 130)), right.OnClick);
+    }
 
     /// <summary>The parts every dialog shares: the window panel, a coloured header with the title, the message and a close button.</summary>
     public static T Frame<T>(GameObject root, string titleText, string messageText, float height, Vector4 accent) where T : Dialog, new()
