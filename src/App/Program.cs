@@ -48,6 +48,9 @@ public static class Program
         using var _ = engine;
         Engine.Current = engine;
         LogUtils.Sink = engine.Log.Info;
+        // The rules' board and piece dumps are for debugging only: most of a log otherwise.
+        if (Environment.GetEnvironmentVariable("HEXTRIO_DEBUG_LOG") == "1")
+            LogUtils.DebugSink = engine.Log.Info;
         Platform.External.UrlOpener.log = engine.Log.Warning;
         // Ctrl+C and a polite kill end the session like closing the window, so the game saves first.
         Console.CancelKeyPress += (_, e) =>
