@@ -26,7 +26,7 @@ public static partial class HexagonSceneBuilder
     ];
 
     /// <summary>The one line under the mode buttons that says what bomb mode adds.</summary>
-    public const string BOMB_HINT = "Bomb mode: bombs count down with every move; clear a bomb's line before it reaches 0.";
+    public const string BOMB_HINT = "Bomb mode: bombs count down with each move. Clear them before they reach 0!";
 
     /// <summary>What the game manager needs from the interface.</summary>
     private readonly record struct Interface(RectTransform BombRoot, TutorialText Tutorial);
@@ -137,7 +137,7 @@ public static partial class HexagonSceneBuilder
         Label(card, "Title", "Choose a mode", 76, Ink, Top, new Vector2(30, -110), new Vector2(640, 120));
         PillButton(card, "Classic", Centre, new Vector2(0, 120), new Vector2(560, 150), Teal, "Classic", ui.PlayClassic);
         PillButton(card, "Bomb", Centre, new Vector2(0, -70), new Vector2(560, 150), Rose, "Bomb", ui.PlayBomb);
-        var line = Label(card, "BombHint", BOMB_HINT, 36, Ink, Centre, new Vector2(0, -250), new Vector2(720, 120));
+        var line = Label(card, "BombHint", BOMB_HINT, 36, Ink, Centre, new Vector2(0, -255), new Vector2(740, 120));
         line.horizontalOverflow = HorizontalWrapMode.Wrap;
         return panel;
     }
