@@ -70,8 +70,8 @@ public static partial class HexagonSceneBuilder
         Label(bar, "BestCaption", "BEST", 34, Color.white, new Vector2(0, 0.5f), new Vector2(220, 36), new Vector2(170, 46), TextAnchor.MiddleLeft);
         ui.textScoreBest = Brontal.FitWidth.On(
             Label(bar, "BestScore", "0", 50, Color.white, new Vector2(0, 0.5f), new Vector2(220, -22), new Vector2(170, 64), TextAnchor.MiddleLeft), 24);
-        ui.textScoreInGame = Brontal.FitWidth.On(Label(bar, "Score", "0", 112, Color.white, Centre, new Vector2(0, 18), new Vector2(440, 140)), 40);
-        ui.textBoardMode = Label(bar, "BoardMode", "Hexagon - Classic", 34, Color.white, Centre, new Vector2(0, -78), new Vector2(440, 46));
+        ui.textScoreInGame = Brontal.FitWidth.On(Label(bar, "Score", "0", 112, Color.white, Centre, new Vector2(0, 18), new Vector2(420, 140)), 40);
+        ui.textBoardMode = Label(bar, "BoardMode", "Hexagon - Classic", 34, Color.white, Centre, new Vector2(0, -78), new Vector2(420, 46));
         RoundButton(bar, "Pause", new Vector2(1, 0.5f), new Vector2(-100, 0), 140, new Color(0f, 0f, 0f, 0.18f), "pause", ui.Pause);
 
         var tools = Node("Tools", panel, Top, new Vector2(0, -320), new Vector2(1040, 130));
