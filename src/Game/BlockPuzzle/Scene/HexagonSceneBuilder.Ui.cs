@@ -132,12 +132,12 @@ public static partial class HexagonSceneBuilder
     private static RectTransform BuildSelectMode(RectTransform canvas, UIManager ui)
     {
         var panel = Stretch("SelectMode", canvas);
-        var card = Card(panel, new Vector2(820, 860), CardColor);
+        var card = Card(panel, new Vector2(820, 780), CardColor);
         RoundButton(card, "Back", new Vector2(0, 1), new Vector2(80, -80), 100, Plum, "left", ui.ModeBack);
         Label(card, "Title", "Choose a mode", 76, Ink, Top, new Vector2(30, -110), new Vector2(640, 120));
         PillButton(card, "Classic", Centre, new Vector2(0, 120), new Vector2(560, 150), Teal, "Classic", ui.PlayClassic);
         PillButton(card, "Bomb", Centre, new Vector2(0, -70), new Vector2(560, 150), Rose, "Bomb", ui.PlayBomb);
-        var line = Label(card, "BombHint", BOMB_HINT, 36, Ink, Centre, new Vector2(0, -255), new Vector2(740, 120));
+        var line = Label(card, "BombHint", BOMB_HINT, 36, Ink, Centre, new Vector2(0, -225), new Vector2(740, 120));
         line.horizontalOverflow = HorizontalWrapMode.Wrap;
         return panel;
     }
