@@ -35,7 +35,7 @@ public sealed partial class MainController
     {
         if (userData is null)
             return;
-        userData.Money += n;
+        userData.AddMoney(n);
         ServicesManager.SaveUserData();
     }
 
