@@ -116,6 +116,11 @@ public static class Program
         {
             engine.LoadSceneNow(start);
             window.Run();
+            if (window.ScreenshotError is { } shotError)
+            {
+                Console.Error.WriteLine($"HexTrio: {shotError}");
+                return 5;
+            }
         }
         return 0;
     }
