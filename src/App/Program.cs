@@ -29,6 +29,20 @@ public static class Program
             return 3;
         }
 
+        // Ctrl+C and a polite kill end the session like closing the window, so the game saves first; they
+        // are caught before the engine exists, because start-up can be what hangs.
+        var termination = new Termination();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            termination.OnSignal();
+        };
+        using var term = OperatingSystem.IsWindows() ? null : PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            termination.OnSignal();
+        });
+
         Engine engine;
         string dataPath = DataFolder.Resolve(options.DataDir);
         try
@@ -49,17 +63,7 @@ public static class Program
         Engine.Current = engine;
         LogUtils.Sink = engine.Log.Info;
         Platform.External.UrlOpener.log = engine.Log.Warning;
-        // Ctrl+C and a polite kill end the session like closing the window, so the game saves first.
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            engine.RequestQuit();
-        };
-        using var term = OperatingSystem.IsWindows() ? null : PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
-        {
-            ctx.Cancel = true;
-            engine.RequestQuit();
-        });
+        termination.Attach(engine.RequestQuit, () => engine.Prefs.Save());
 
         DevelopmentOnly.Configure(options.DevMoney, options.DevUnlock, options.DevClearPrefs);
         GameScenes.RegisterAll();
@@ -72,7 +76,7 @@ public static class Program
         engine.Log.Info($"HexTrio starting in scene {start}, data in {engine.DataPath}");
         try
         {
-            return options.Headless ? RunHeadless(engine, start, options) : RunWindow(engine, start, options);
+            return options.Headless ? RunHeadless(engine, start, options, termination) : RunWindow(engine, start, options, termination);
         }
         catch (Exception e)
         {
@@ -82,18 +86,19 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(Engine engine, int start, CommandLine options)
+    private static int RunHeadless(Engine engine, int start, CommandLine options, Termination termination)
     {
         engine.Backend = new HeadlessBackend();
         engine.LoadSceneNow(start);
         int frames = options.Frames ?? 60;
+        termination.MarkRunning();
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
             engine.Step(1f / 60f);
         engine.Shutdown();
         return 0;
     }
 
-    private static int RunWindow(Engine engine, int start, CommandLine options)
+    private static int RunWindow(Engine engine, int start, CommandLine options, Termination termination)
     {
         WindowHost window;
         try
@@ -115,6 +120,7 @@ public static class Program
         using (window)
         {
             engine.LoadSceneNow(start);
+            termination.MarkRunning();
             window.Run();
             if (window.ScreenshotError is { } shotError)
             {
