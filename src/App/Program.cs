@@ -52,6 +52,7 @@ public static class Program
                 DataPath = dataPath,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
+                LogLevel = options.DebugLog ? LogLevel.Debug : LogLevel.Info,
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -61,7 +62,9 @@ public static class Program
         }
         using var _ = engine;
         Engine.Current = engine;
-        LogUtils.Sink = engine.Log.Info;
+        // The games' diagnostic lines tell how things happen; without debug logging nobody listens, and
+        // callers skip building their text.
+        LogUtils.Sink = engine.Log.IsDebugEnabled ? engine.Log.Debug : null;
         Platform.External.UrlOpener.log = engine.Log.Warning;
         termination.Attach(engine.RequestQuit, () => engine.Prefs.Save());
 

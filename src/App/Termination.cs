@@ -20,6 +20,7 @@ public sealed class Termination
 
     private readonly Action<int> exit;
     private readonly Action<TimeSpan, Action> schedule;
+    private readonly Action<string> report;
     private readonly object gate = new();
     private Action? requestQuit;
     private Action? save;
@@ -28,8 +29,10 @@ public sealed class Termination
 
     /// <param name="exit">Ends the process with a code (tests record it instead).</param>
     /// <param name="schedule">Runs an action once after a delay, on another thread (tests run it by hand).</param>
-    public Termination(Action<int>? exit = null, Action<TimeSpan, Action>? schedule = null)
+    /// <param name="report">Says so in one line (standard error unless given).</param>
+    public Termination(Action<int>? exit = null, Action<TimeSpan, Action>? schedule = null, Action<string>? report = null)
     {
+        this.report = report ?? Console.Error.WriteLine;
         this.exit = exit ?? Environment.Exit;
         this.schedule = schedule ?? ((delay, action) => _ = Task.Delay(delay).ContinueWith(_ => action(), TaskScheduler.Default));
     }
@@ -87,7 +90,7 @@ public sealed class Termination
                 // Best effort: the atomic save leaves the last good file in place when it cannot finish.
             }
         }
-        Console.Error.WriteLine("HexTrio: stopped before it could finish; what could be saved was saved.");
+        report("HexTrio: stopped before it could finish; what could be saved was saved.");
         exit(ForcedExitCode);
     }
 }

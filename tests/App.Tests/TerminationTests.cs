@@ -10,7 +10,7 @@ public sealed class TerminationTests
 
     private Termination Make(bool running)
     {
-        var t = new Termination(code => events.Add("exit " + code), (_, action) => scheduled.Add(action));
+        var t = new Termination(code => events.Add("exit " + code), (_, action) => scheduled.Add(action), _ => { });
         t.Attach(() => events.Add("quit"), () => events.Add("save"));
         if (running)
             t.MarkRunning();
@@ -45,7 +45,7 @@ public sealed class TerminationTests
     [Fact]
     public void A_stop_before_the_session_exists_ends_at_once()
     {
-        var t = new Termination(code => events.Add("exit " + code), (_, action) => scheduled.Add(action));
+        var t = new Termination(code => events.Add("exit " + code), (_, action) => scheduled.Add(action), _ => { });
         t.OnSignal();
         Assert.Equal(["exit 143"], events);
     }
@@ -53,7 +53,7 @@ public sealed class TerminationTests
     [Fact]
     public void A_save_that_throws_still_ends_the_process()
     {
-        var t = new Termination(code => events.Add("exit " + code), (_, action) => scheduled.Add(action));
+        var t = new Termination(code => events.Add("exit " + code), (_, action) => scheduled.Add(action), _ => { });
         t.Attach(() => { }, () => throw new IOException("disk gone"));
         t.OnSignal();
         Assert.Equal(["exit 143"], events);

@@ -58,6 +58,7 @@ public class TimeServerModuleTests
     public void Reply_reaches_the_log_only_as_a_short_single_line_excerpt()
     {
         using var host = new Platform.HeadlessHost();
+        host.Engine.Log.MinimumLevel = Platform.LogLevel.Debug;
         var lines = new List<string>();
         host.Engine.Log.LineWritten += (_, line) => lines.Add(line);
         var time = Make();

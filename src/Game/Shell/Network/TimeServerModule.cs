@@ -51,7 +51,7 @@ public sealed class TimeServerModule : ITimeServer
             return;
         }
         // The reply comes from outside: only a short, escaped excerpt reaches the log.
-        ShellLog.Info("TimeServer: " + Platform.Net.LogExcerpt.Of(text));
+        ShellLog.Debug("TimeServer: " + Platform.Net.LogExcerpt.Of(text));
         var data = JsonRecords.Parse<TimeData?>(m_Json, "TimeServer", text, null);
         if (data is null)
         {

@@ -49,7 +49,7 @@ public sealed partial class UserLocationIP : IUserLocation
             return;
         }
         // The reply comes from outside: only a short, escaped excerpt reaches the log.
-        ShellLog.Info(Platform.Net.LogExcerpt.Of(text));
+        ShellLog.Debug(Platform.Net.LogExcerpt.Of(text));
         var info = JsonRecords.Parse<CountryInfoIP?>(m_Jsoner, "CountryInfoIP", text, null);
         if (info is null)
         {

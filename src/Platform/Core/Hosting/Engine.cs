@@ -17,7 +17,7 @@ public sealed partial class Engine : IDisposable
         this.options = options;
         DataPath = options.DataPath;
         Directory.CreateDirectory(DataPath);
-        Log = new EngineLog(options.LogToFile ? DataPath : null, options.LogToStandardError);
+        Log = new EngineLog(options.LogToFile ? DataPath : null, options.LogToStandardError) { MinimumLevel = options.LogLevel };
         Clock = new FrameClock { maximumDeltaTime = options.MaximumDeltaTime };
         Input = new InputState();
         DrawList = new DrawList();
