@@ -15,6 +15,10 @@ public sealed partial class GameController
         countRowGenerated = 0;
         if (countRowFirstInit <= 0)
             return;
+        // The tutorial rows belong to a player who has not finished the tutorial; one who finished it in a
+        // resumed game must not get them (and their label) again.
+        if (IsDidTut)
+            isCreateTutorialBlocks = true;
         do
         {
             if (isCreateTutorialBlocks)
@@ -52,6 +56,7 @@ public sealed partial class GameController
 
     private void CreateTutorialBlocks()
     {
+        ShapesTutorial.Clear();
         var a = new Block(1, COLS, SettingGame, IndexRows);
         a.AddShapeWithTypeIntoBlock(ShapeType.HORIZONTAL5);
         AddNewBlockInList(a, false);
