@@ -124,6 +124,23 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_reaches_the_disk_in_one_write_holding_both_the_unlock_and_the_spent_stars()
+    {
+        Open(stars: 45);
+        ShowPage(2);
+        var writes = new List<(int Money, bool Unlocked)>();
+        DataManager.Instance.Flushed += () =>
+        {
+            var secure = ServicesManager.DataSecure()!;
+            var user = secure.GetObject<GlobalData?>(ServicesManager.Instance!.globalDataKey, null);
+            var progress = DataManager.Instance.LoadData();
+            writes.Add((user?.Money ?? -1, progress.UnlockListHexagonData.Contains(15)));
+        };
+        m_Env.Tap(BuyButton);
+        Assert.Equal([(15, true)], writes);
+    }
+
+    [Fact]
     public void The_paged_buy_button_says_owned_without_a_price_once_its_hexagon_is_owned()
     {
         Open(stars: 45);
