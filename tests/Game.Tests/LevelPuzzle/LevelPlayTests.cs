@@ -262,6 +262,26 @@ public class LevelPlayTests
         Assert.True(GameState.canPlay);
     }
 
+    [Theory]
+    [InlineData("4,0|" + Positions)]
+    [InlineData(Positions + "4,0|")]
+    [InlineData("0,0|0,1|1,0|4,0|1,1|2,0|2,1|3,0,1|")]
+    public void A_board_with_one_slot_left_uncovered_is_not_complete(string positions)
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 1, positions, Pieces);
+        game.Open(1, 1);
+
+        game.Solve();
+        game.Host.StepSeconds(2f);
+
+        Assert.Equal(1, game.Region.slots.Values.Count(s => !s.hasCover));
+        Assert.True(GameState.canPlay);
+        Assert.False(game.Main.gameOverUI!.isShowing);
+        Assert.Equal(1, LevelController.GetUnlockLevel(1));
+        Assert.Equal(0, game.User.Money);
+    }
+
     [Fact]
     public void Pieces_ignore_touches_once_the_level_is_complete()
     {
