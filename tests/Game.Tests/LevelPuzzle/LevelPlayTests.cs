@@ -179,6 +179,25 @@ public class LevelPlayTests
     }
 
     [Fact]
+    public void Solving_the_frontier_level_a_second_time_pays_and_unlocks_nothing_more()
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 1, Positions, Pieces);
+        game.Open(1, 1);
+        game.Solve();
+        game.Host.StepSeconds(1f);
+        Assert.Equal((2, 2), (LevelController.GetUnlockLevel(1), game.User.Money));
+
+        game.Open(1, 1);
+        game.Main.Replay();
+        game.Host.StepSeconds(1f);
+        game.Solve();
+
+        Assert.False(GameState.canPlay);
+        Assert.Equal((2, 2), (LevelController.GetUnlockLevel(1), game.User.Money));
+    }
+
+    [Fact]
     public void Next_after_level_60_opens_the_world_screen_and_keeps_the_level()
     {
         using var game = new TangrixGame();
