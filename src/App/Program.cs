@@ -67,9 +67,10 @@ public static class Program
         }
         using var _ = engine;
         Engine.Current = engine;
-        // The games' diagnostic lines tell how things happen; without debug logging nobody listens, and
-        // callers skip building their text.
+        // The games' diagnostic lines and the rules' board dumps tell how things happen; without debug logging
+        // nobody listens, and callers skip building their text.
         LogUtils.Sink = engine.Log.IsDebugEnabled ? engine.Log.Debug : null;
+        LogUtils.DebugSink = LogUtils.Sink;
         Platform.External.UrlOpener.log = engine.Log.Warning;
         termination.Attach(engine.RequestQuit, () => engine.Prefs.Save());
 
