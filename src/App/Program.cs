@@ -59,6 +59,7 @@ public static class Program
             Console.Error.WriteLine($"HexTrio: the data folder cannot be used: {unusable}; give another with --data-dir.");
             return 4;
         }
+        StartJitProfile(dataPath, options.Scene);
         try
         {
             engine = new Engine(new EngineOptions
@@ -157,6 +158,27 @@ public static class Program
             }
         }
         return SavedExitCode(engine);
+    }
+
+    /// <summary>
+    /// Most of a cold start is the JIT compiling the code the first frame needs, one method at a time on
+    /// the main thread. The runtime records which methods a start compiled, in a file in the data folder,
+    /// and on the next start compiles them on other cores while this thread opens the window. One file per
+    /// start scene, since each scene needs other code.
+    /// </summary>
+    private static void StartJitProfile(string dataPath, string? scene)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataPath);
+            string name = string.Concat((scene ?? "default").Where(char.IsAsciiLetterOrDigit));
+            System.Runtime.ProfileOptimization.SetProfileRoot(dataPath);
+            System.Runtime.ProfileOptimization.StartProfile($"startup-{name}.jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without the profile the game starts the slower way; the engine reports an unusable folder itself.
+        }
     }
 
     private static int ResolveScene(string? scene)
