@@ -56,6 +56,19 @@ public class HexagonKeptGameTests
     }
 
     [Fact]
+    public void A_relaunch_after_a_kill_opens_the_board_and_mode_played_last_even_before_its_first_move()
+    {
+        using var game = new HexagonGame();
+        game.Play(BoardType.Triangle, true);
+
+        game.Kill();
+
+        Assert.Equal(BoardType.Triangle, game.Game.gameType);
+        Assert.True(game.Game.isBomb);
+        Assert.Equal(UIManager.BoardModeName(BoardType.Triangle, true), game.Ui.textBoardMode!.text);
+    }
+
+    [Fact]
     public void Each_board_and_mode_keeps_its_own_game_and_gets_it_back_when_chosen_again()
     {
         using var game = new HexagonGame();
