@@ -37,7 +37,19 @@ public class HexagonLookTests
         game.Click(undo.gameObject);
         game.Host.Step(2);
         Assert.False(undo.interactable);
+
+        // A move that fills a line ends the undo chance at once, though its clear comes 0.2 s later.
+        game.Play(BoardType.Normal, false);
+        var next = game.Shapes()[0];
+        var s = next.shape.data;
+        game.Prefill((x, y) => y == s.firstGrid.y && !Covers(s, x, y));
+        game.DropOn(next, s.firstGrid.x, s.firstGrid.y);
+        Assert.NotNull(game.Game.backUpShapeEntity);
+        Assert.False(undo.interactable);
     }
+
+    /// <summary>Whether the shape, dropped with its first grid on its own first grid's cell, covers (x, y).</summary>
+    private static bool Covers(Shape s, int x, int y) => x < s.size1 && y < s.size2 && s.map[x, y] == 1;
 
     [Fact]
     public void Undo_and_restart_wear_icons_that_differ_in_shape()
