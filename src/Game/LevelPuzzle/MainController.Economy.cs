@@ -66,7 +66,7 @@ public sealed partial class MainController
     {
         if (userData is null)
             return;
-        userData.Money += n;
+        userData.AddMoney(n);
         ServicesManager.SaveUserData();
     }
 
