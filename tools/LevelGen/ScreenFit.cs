@@ -25,8 +25,8 @@ internal static class ScreenFit
     /// <summary>Board and tray stacked, with the board's 70-unit drop; the rest of 1920 is top bar and margins.</summary>
     public const float StackMaxHeight = 1450f;
 
-    /// <summary>The room the game screen gives board and tray: 1040 wide, 610 down to -920 less the 120 between them.</summary>
-    public const float ContentWidth = 1040f, ContentHeight = 1410f;
+    /// <summary>The room the game screen gives board and tray: 1040 wide, 535 (below the hint and reset buttons) down to -940, less the 40 between them.</summary>
+    public const float ContentWidth = 1040f, ContentHeight = 1435f;
 
     /// <summary>Where a cell is drawn, relative to its container.</summary>
     public static Vector2 LocalPosition(int col, int row) =>

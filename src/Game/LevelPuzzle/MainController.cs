@@ -38,10 +38,10 @@ public sealed partial class MainController : BaseController
 
     /// <summary>Where the scene places the board and the tray; once the level is built both are centred together in <see cref="contentTop"/> to <see cref="contentBottom"/>.</summary>
     public RectTransform? boardArea, trayArea;
-    public float contentTop = 610f, contentBottom = -920f;
+    public float contentTop = 535f, contentBottom = -940f;
 
-    /// <summary>Space between the board's rectangle and the tray's, room for both panels' rims.</summary>
-    public float boardGap = 120f;
+    /// <summary>Space between the board's panel and the tray's.</summary>
+    public float boardGap = 40f;
 
     /// <summary>Pieces landed on the board since the level was opened or reset.</summary>
     public int movesThisRound { get; private set; }
@@ -151,7 +151,7 @@ public sealed partial class MainController : BaseController
     public const float BOARD_RIM = 62f, TRAY_RIM = 34f;
 
     /// <summary>The tray's scale wanted (its cells then show as big as a board cell) and the bounds of the board's.</summary>
-    public const float TRAY_SCALE = 1.85f, BOARD_SCALE_MAX = 1.5f;
+    public const float TRAY_SCALE = 1.85f, BOARD_SCALE_MAX = 2f;
 
     /// <summary>Width the board and the tray may take, in layout units.</summary>
     public float contentWidth = 1040f;

@@ -60,6 +60,16 @@ public class ShippedLevelsTests
             if (box.xMin < -0.5f || box.xMax > Platform.Screen.width + 0.5f || box.yMin < -0.5f)
                 yield return $"the {name} panel leaves the screen: {box}";
         }
+        foreach (var control in new[] { "Hint", "Replay" })
+        {
+            var button = Platform.GameObject.Find(control)!.transform;
+            foreach (var part in new[] { button, button.Find("Caption")! })
+            {
+                var box = ScreenBox(game, part);
+                if (box.Overlaps(boardPanel))
+                    yield return $"the board panel ({boardPanel}) covers {part.name} of {control} ({box})";
+            }
+        }
         if (trayPanel.yMax > boardPanel.yMin + 0.5f)
             yield return $"the tray panel ({trayPanel}) reaches into the board panel ({boardPanel})";
     }

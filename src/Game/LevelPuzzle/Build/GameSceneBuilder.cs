@@ -141,11 +141,11 @@ public static class GameSceneBuilder
     }
 
     public const string HOW_TO_TEXT =
-        "Drag each piece from the tray into the shape.\n" +
-        "Cover every empty cell; stones stay uncovered.\n" +
-        "Pieces keep their direction: they never turn.\n" +
-        "Not every piece is needed in later worlds.\n" +
-        "Stuck? A hint marks where one piece goes.";
+        "Drag the pieces from the tray onto the board.\n" +
+        "Fill every empty cell; stones stay bare.\n" +
+        "Pieces never turn: find where each one fits.\n" +
+        "Later worlds add pieces you do not need.\n" +
+        "Stuck? A hint shows where one piece goes.";
 
     static RectTransform BuildHowTo(RectTransform stage, MainController main)
     {
@@ -155,7 +155,7 @@ public static class GameSceneBuilder
         var panel = Ui.Rect(blocker, "Panel", Center, new Vector2(0, 60), new Vector2(940, 900));
         Ui.AddImage(panel, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
         Ui.Label(panel, "Title", "How to play", 64, Palette.Ink, TangrixShared.Top, new Vector2(0, -110), new Vector2(860, 90));
-        Ui.Label(panel, "Text", HOW_TO_TEXT, 38, Palette.InkSoft, Center, new Vector2(0, 30), new Vector2(840, 480));
+        Ui.Fit(Ui.Label(panel, "Text", HOW_TO_TEXT, 36, Palette.InkSoft, Center, new Vector2(0, 30), new Vector2(860, 480)), 28);
         Ui.OnClick(Ui.TextButton(panel, "Ok", "Got it", Palette.Teal, TangrixShared.Bottom, new Vector2(0, 110), new Vector2(420, 130)), main.HideHowTo);
         blocker.gameObject.SetActive(false);
         return blocker;
