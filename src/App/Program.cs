@@ -29,8 +29,27 @@ public static class Program
             return 3;
         }
 
+        // Ctrl+C and a polite kill end the session like closing the window, so the game saves first; they
+        // are caught before the engine exists, because start-up can be what hangs.
+        var termination = new Termination();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            termination.OnSignal();
+        };
+        using var term = OperatingSystem.IsWindows() ? null : PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            termination.OnSignal();
+        });
+
         Engine engine;
         string dataPath = DataFolder.Resolve(options.DataDir);
+        if (!DataFolder.IsUsable(dataPath, out var unusable))
+        {
+            Console.Error.WriteLine($"HexTrio: the data folder cannot be used: {unusable}; give another with --data-dir.");
+            return 4;
+        }
         StartJitProfile(dataPath, options.Scene);
         try
         {
@@ -39,6 +58,7 @@ public static class Program
                 DataPath = dataPath,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
+                LogLevel = options.DebugLog ? LogLevel.Debug : LogLevel.Info,
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -48,19 +68,11 @@ public static class Program
         }
         using var _ = engine;
         Engine.Current = engine;
-        LogUtils.Sink = engine.Log.Info;
+        // The games' diagnostic lines tell how things happen; without debug logging nobody listens, and
+        // callers skip building their text.
+        LogUtils.Sink = engine.Log.IsDebugEnabled ? engine.Log.Debug : null;
         Platform.External.UrlOpener.log = engine.Log.Warning;
-        // Ctrl+C and a polite kill end the session like closing the window, so the game saves first.
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            engine.RequestQuit();
-        };
-        using var term = OperatingSystem.IsWindows() ? null : PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
-        {
-            ctx.Cancel = true;
-            engine.RequestQuit();
-        });
+        termination.Attach(engine.RequestQuit, () => engine.Prefs.Save());
 
         DevelopmentOnly.Configure(options.DevMoney, options.DevUnlock, options.DevClearPrefs);
         GameScenes.RegisterAll();
@@ -73,7 +85,7 @@ public static class Program
         engine.Log.Info($"HexTrio starting in scene {start}, data in {engine.DataPath}");
         try
         {
-            return options.Headless ? RunHeadless(engine, start, options) : RunWindow(engine, start, options);
+            return options.Headless ? RunHeadless(engine, start, options, termination) : RunWindow(engine, start, options, termination);
         }
         catch (Exception e)
         {
@@ -83,18 +95,28 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(Engine engine, int start, CommandLine options)
+    private static int RunHeadless(Engine engine, int start, CommandLine options, Termination termination)
     {
         engine.Backend = new HeadlessBackend();
         engine.LoadSceneNow(start);
         int frames = options.Frames ?? 60;
+        termination.MarkRunning();
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
             engine.Step(1f / 60f);
         engine.Shutdown();
-        return 0;
+        return SavedExitCode(engine);
     }
 
-    private static int RunWindow(Engine engine, int start, CommandLine options)
+    /// <summary>Exit code 5 when the last save did not reach the disk, so scripts and launchers notice lost progress.</summary>
+    internal static int SavedExitCode(Engine engine)
+    {
+        if (!engine.Prefs.SaveFailed)
+            return 0;
+        Console.Error.WriteLine($"HexTrio: progress could not be saved to {engine.DataPath}: {engine.Prefs.LastSaveError}");
+        return 5;
+    }
+
+    private static int RunWindow(Engine engine, int start, CommandLine options, Termination termination)
     {
         WindowHost window;
         try
@@ -116,9 +138,15 @@ public static class Program
         using (window)
         {
             engine.LoadSceneNow(start);
+            termination.MarkRunning();
             window.Run();
+            if (window.ScreenshotError is { } shotError)
+            {
+                Console.Error.WriteLine($"HexTrio: {shotError}");
+                return 5;
+            }
         }
-        return 0;
+        return SavedExitCode(engine);
     }
 
     /// <summary>

@@ -136,7 +136,7 @@ public sealed class WindowHost : IDisposable
             frame++;
             bool last = options.Frames is { } b && frame >= b;
             if (last && options.ScreenshotPath is { } shot)
-                SaveScreenshot(shot);
+                TrySaveScreenshot(shot);
             RL.Raylib.EndDrawing();
             if (frame == 1)
                 ReportFirstFrame();
@@ -158,7 +158,25 @@ public sealed class WindowHost : IDisposable
     /// <summary>The start of the log line written when the first frame is shown.</summary>
     public const string FirstFrameMarker = "First frame drawn";
 
-    /// <summary>Writes the current frame's content area to a PNG file.</summary>
+    /// <summary>Why the screenshot asked for could not be written, in one line; null when it was (or none was asked).</summary>
+    public string? ScreenshotError { get; private set; }
+
+    // A picture that cannot be written must not cost the player the quit save, so the failure is kept
+    // for the caller to report and the session ends as usual.
+    private void TrySaveScreenshot(string path)
+    {
+        try
+        {
+            SaveScreenshot(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            ScreenshotError = $"the screenshot {path} could not be written: {e.Message}".ReplaceLineEndings(" ");
+            engine.Log.Warning(ScreenshotError);
+        }
+    }
+
+    /// <summary>Writes the current frame's content area to a PNG file; its folder must exist.</summary>
     public void SaveScreenshot(string path)
     {
         if (!renderer.TryReadPixels(out var pixels, out int w, out int h))
@@ -248,7 +266,7 @@ public sealed class WindowHost : IDisposable
 
     private void RememberWindow()
     {
-        if (!open || FullScreen.IsOn)
+        if (!open || FullScreen.IsOn || engine.ReadOnly)
             return;
         var pos = RL.Raylib.GetWindowPosition();
         new WindowState((int)pos.X, (int)pos.Y, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight()).Save(engine.DataPath, engine.Log);
