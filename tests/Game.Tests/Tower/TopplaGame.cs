@@ -126,9 +126,18 @@ internal sealed class TopplaGame : IDisposable
     /// </summary>
     public void KillAndRelaunch()
     {
+        // Saves run on a background writer; what it had been handed before the kill is what a real disk would hold.
+        Host.FlushSaves();
         var copy = Directory.CreateTempSubdirectory("hextrio-toppla-killed-").FullName;
         foreach (var file in Directory.GetFiles(Folder))
-            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        {
+            var target = Path.Combine(copy, Path.GetFileName(file));
+            // The running copy holds its folder lock open; a killed process leaves the file behind, unlocked.
+            if (Path.GetFileName(file) == DataFolderLock.FileName)
+                File.WriteAllBytes(target, []);
+            else
+                File.Copy(file, target);
+        }
         copies.Add(copy);
         Host.Dispose();
         Folder = copy;

@@ -109,6 +109,6 @@ public class TowerResumeTests
         game.Host.StepSeconds(0.6f);
         Assert.Equal(StateGameType.Playing, c.StateGame);
         Assert.All(c.BlocksList!, b => Assert.InRange(b.rows, 3, 4));
-        Assert.False(c.TextTutorial.gameObject.activeSelf);
+        Assert.False(c.TextTutorial!.gameObject.activeSelf);
     }
 }
