@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
-using static Brontal.Shapes;
+using static Platform.Art.Shapes;
+using Platform.Art;
 
 namespace Brontal;
 

@@ -1,5 +1,6 @@
 using Brontal;
 using Platform;
+using Platform.Art;
 
 namespace Zarn.Sarvo;
 
