@@ -13,6 +13,7 @@ public sealed class ArtCache : IEngineModule
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> failures = new();
     private PictureStore? store;
     private bool storeChecked;
+    private string? folder;
 
     /// <summary>The cache of the running engine.</summary>
     public static ArtCache Current => Engine.Require().GetModule<ArtCache>();
@@ -72,6 +73,28 @@ public sealed class ArtCache : IEngineModule
         return result;
     }
 
+    /// <summary>Where pictures are kept between runs: <c>art</c> in the data folder unless set; null keeps none.</summary>
+    public string? Folder
+    {
+        get
+        {
+            if (!storeChecked)
+            {
+                storeChecked = true;
+                var engine = Engine.Current;
+                if (engine is not null && !string.IsNullOrEmpty(engine.DataPath))
+                    folder = Path.Combine(engine.DataPath, "art");
+            }
+            return folder;
+        }
+        set
+        {
+            storeChecked = true;
+            folder = value;
+            store = null;
+        }
+    }
+
     /// <summary>Waits for the pictures still being written to the data folder.</summary>
     public void Flush()
     {
@@ -97,20 +120,7 @@ public sealed class ArtCache : IEngineModule
 
     void IEngineModule.OnShutdown() => Flush();
 
-    private PictureStore? Store
-    {
-        get
-        {
-            if (!storeChecked)
-            {
-                storeChecked = true;
-                var engine = Engine.Current;
-                if (engine is not null && !string.IsNullOrEmpty(engine.DataPath))
-                    store = new PictureStore(Path.Combine(engine.DataPath, "art"));
-            }
-            return store;
-        }
-    }
+    private PictureStore? Store => store ??= Folder is { } f ? new PictureStore(f) : null;
 
     /// <summary>Pictures from a different build of the painting code are painted again: the recipe may have changed.</summary>
     private static Guid StampOf(Delegate paint) => paint.Method.Module.ModuleVersionId;
