@@ -15,8 +15,8 @@ public sealed class ArtCache : IEngineModule
     private bool storeChecked;
     private string? folder;
 
-    /// <summary>The cache of the running engine.</summary>
-    public static ArtCache Current => Engine.Require().GetModule<ArtCache>();
+    /// <summary>The cache of the running engine; without one, a cache that keeps nothing (each call paints).</summary>
+    public static ArtCache Current => Engine.Current?.GetModule<ArtCache>() ?? new ArtCache();
 
     /// <summary>The sprite of <paramref name="key"/>, painted by <paramref name="paint"/> when neither this run nor the data folder has it.</summary>
     public Sprite Get(string key, Func<Picture> paint, float pixelsPerUnit = 100f, int border = 0)

@@ -57,9 +57,6 @@ public static class ScreenArt
         _ => throw new ArgumentException("No icon " + name, nameof(name)),
     };
 
-    /// <summary>Turns a painting into a sprite; <paramref name="border"/> pixels on each side stay unscaled when drawn sliced.</summary>
-    public static Sprite ToSprite(string name, PixelCanvas canvas, int border = 0) => SpriteMaker.ToSprite(name, canvas.ToPicture(), 100f, border);
-
     static Sprite Get(string key, Func<PixelCanvas> paint, int border = 0) =>
         ArtCache.Current.Get(key, () => paint().ToPicture(), 100f, border);
 }
