@@ -51,6 +51,8 @@ public class SecureRecordTests
         Assert.Equal(1234, SecurityPlayerPrefs.GetInt("LB_Hex", 0));
         Assert.Equal(3, EncryptedPrefs.GetInt("hint", 0));
         Assert.True(EncryptedPrefs.GetBool("isDidTut", false));
+        EncryptedPrefs.DeleteKey("isDidTut");
+        Assert.False(EncryptedPrefs.GetBool("isDidTut", false)); // moved, so a delete is not undone by the old entry
         SecurityPlayerPrefs.SetString("GlobalData", RecordJson);
         Assert.Equal(Pinned[0], (SecurityPlayerPrefs.StoreKey("GlobalData"), Stored("GlobalData")));
         EncryptedPrefs.SetCipherMode(false);
@@ -130,6 +132,33 @@ public class SecureRecordTests
 
         AppSettings.Use(Keys(first) with { SecurityCipherPassPhrase = new string('d', 32), PreviousSecurityKeys = [first] });
         Assert.Equal(900, SecurityPlayerPrefs.GetInt("LB_Hex", -1));
+        var rewritten = first with { CipherPassPhrase = new string('d', 32) };
+        var salted = Keys(rewritten) with { SecurityKeySaltPassPhrase = new string('e', 32), PreviousSecurityKeys = [rewritten] };
+        AppSettings.Use(salted);
+        Assert.Equal(900, SecurityPlayerPrefs.GetInt("LB_Hex", -1)); // found under the name the earlier salt gave
+        SecurityPlayerPrefs.DeleteKey("LB_Hex");
+        Assert.Equal(-1, SecurityPlayerPrefs.GetInt("LB_Hex", -1));
+    }
+
+    [Fact]
+    public void Level_progress_with_a_new_store_key_reads_through_the_built_in_key_and_a_damaged_entry_is_reported()
+    {
+        using var env = new ShellTestEnv();
+        var warnings = Warnings(env);
+        PlantPinned();
+        AppSettings.Use(new AppSettings { EncryptedPrefsKey = new string('7', 64) });
+
+        Assert.Equal(3, EncryptedPrefs.GetInt("hint", 0));
+        Assert.True(EncryptedPrefs.GetBool("isDidTut", false));
+        EncryptedPrefs.DeleteKey("isDidTut");
+        Assert.False(EncryptedPrefs.GetBool("isDidTut", false)); // moved, so a delete is not undone by the old entry
+        var key = EncryptedPrefs.StoreKey("hint");
+        var stored = PrefsAccess.GetString(key, "");
+        PrefsAccess.SetString(key, stored[..^3] + (stored[^3] == 'A' ? "B" : "A") + stored[^2..]);
+        Assert.Equal(-1, EncryptedPrefs.GetInt("hint", -1));
+        Assert.Equal(-1, EncryptedPrefs.GetInt("hint", -1));
+
+        Assert.Contains("'hint'", Assert.Single(warnings));
     }
 
     private static AppSettings Keys(SecurityKeySet set) => new()

@@ -74,9 +74,17 @@ public static class SecurityPlayerPrefs
             return value;
         foreach (var old in current.Older)
         {
-            var oldStored = old.SaltForKey == current.SaltForKey ? stored : PrefsAccess.GetString(MakeHash(key + old.SaltForKey), "");
+            // An entry under the current name is only tried with keys that give the same name; a missing one is
+            // looked for under the names earlier keys gave, and moved (so a later delete cannot bring it back).
+            bool sameName = old.SaltForKey == current.SaltForKey;
+            if (stored.Length > 0 != sameName)
+                continue;
+            var oldKey = sameName ? storeKey : MakeHash(key + old.SaltForKey);
+            var oldStored = sameName ? stored : PrefsAccess.GetString(oldKey, "");
             if (oldStored.Length > 0 && TryOpen(old, oldStored, out value))
             {
+                if (!sameName)
+                    PrefsAccess.DeleteKey(oldKey);
                 SetSecurityValue(key, value);
                 return value;
             }
