@@ -83,6 +83,8 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("the window could not be opened (no usable display or OpenGL)");
         open = true;
         RL.Raylib.SetWindowMinSize(90, 160);
+        if (options.Icon is { } icon)
+            SetIcon(icon.Sizes, icon.Paint);
         if (remembered is not null)
             PlaceRemembered(remembered);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
@@ -93,6 +95,47 @@ public sealed class WindowHost : IDisposable
             RaylibAudioDevice.InstallInto(engine);
         engine.Backend = renderer;
         UpdateLayout();
+    }
+
+    /// <summary>Hands the window manager the icon in several sizes; it copies the pixels, so they need not outlive the call.</summary>
+    private unsafe void SetIcon(IReadOnlyList<int> sizes, Func<int, byte[]> paint)
+    {
+        var pixels = new byte[sizes.Count][];
+        var handles = new System.Runtime.InteropServices.GCHandle[sizes.Count];
+        var images = new RL.Image[sizes.Count];
+        try
+        {
+            for (int i = 0; i < sizes.Count; i++)
+            {
+                pixels[i] = paint(sizes[i]);
+                if (pixels[i].Length != sizes[i] * sizes[i] * 4)
+                    throw new ArgumentException($"the {sizes[i]} px icon has {pixels[i].Length} bytes, not {sizes[i] * sizes[i] * 4}");
+                handles[i] = System.Runtime.InteropServices.GCHandle.Alloc(pixels[i], System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new RL.Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = sizes[i],
+                    Height = sizes[i],
+                    Mipmaps = 1,
+                    Format = RL.PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (RL.Image* first = images)
+                RL.Raylib.SetWindowIcons(first, images.Length);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // A missing icon is cosmetic; the game still starts.
+            engine.Log.Warning($"The window icon could not be set: {e.Message}");
+        }
+        finally
+        {
+            foreach (var handle in handles)
+            {
+                if (handle.IsAllocated)
+                    handle.Free();
+            }
+        }
     }
 
     /// <summary>Puts the window where it was last time, unless that place is off the current monitor.</summary>
@@ -136,12 +179,46 @@ public sealed class WindowHost : IDisposable
             frame++;
             bool last = options.Frames is { } b && frame >= b;
             if (last && options.ScreenshotPath is { } shot)
-                SaveScreenshot(shot);
+                TrySaveScreenshot(shot);
             RL.Raylib.EndDrawing();
+            if (frame == 1)
+                ReportFirstFrame();
         }
         engine.Shutdown();
         RememberWindow();
     }
+
+    /// <summary>Why the screenshot asked for could not be written, in one line; null when it was (or none was asked).</summary>
+    public string? ScreenshotError { get; private set; }
+
+    // A picture that cannot be written must not cost the player the quit save, so the failure is kept
+    // for the caller to report and the session ends as usual.
+    private void TrySaveScreenshot(string path)
+    {
+        try
+        {
+            SaveScreenshot(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            ScreenshotError = $"the screenshot {path} could not be written: {e.Message}".ReplaceLineEndings(" ");
+            engine.Log.Warning(ScreenshotError);
+        }
+    }
+
+    /// <summary>Writes the current frame's content area to a PNG file; its folder must exist.</summary>
+    /// <summary>
+    /// One log line once the first frame is on screen; the start-up tool (tools/StartupRatio) waits for
+    /// it, and the figure in it says how long a player looked at an empty desktop.
+    /// </summary>
+    private void ReportFirstFrame()
+    {
+        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FirstFrameMarker} {ms:0} ms after the process started"));
+    }
+
+    /// <summary>The start of the log line written when the first frame is shown.</summary>
+    public const string FirstFrameMarker = "First frame drawn";
 
     /// <summary>Writes the current frame's content area to a PNG file.</summary>
     public void SaveScreenshot(string path)

@@ -152,7 +152,7 @@ public sealed record AppSettings
         AdsGameId = AdsGameId ?? d.AdsGameId,
         AdsInterstitialPlacementId = AdsInterstitialPlacementId ?? d.AdsInterstitialPlacementId,
         PrivacyPolicyUrl = PrivacyPolicyUrl ?? d.PrivacyPolicyUrl,
-        PostConsentScene = string.IsNullOrWhiteSpace(PostConsentScene) ? d.PostConsentScene : PostConsentScene,
+        PostConsentScene = CheckedPostConsentScene(PostConsentScene, d.PostConsentScene),
         AndroidPackageId = AndroidPackageId ?? d.AndroidPackageId,
         FacebookPageId = FacebookPageId ?? d.FacebookPageId,
     };
@@ -173,6 +173,21 @@ public sealed record AppSettings
         if (kept.Length < values.Length)
             ShellLog.Warning($"Setting {name} has {values.Length - kept.Length} entries that are not valid key values; they are ignored");
         return kept;
+    }
+
+    // The start scene would load itself again every frame and the consent scene would ask for ever;
+    // any other name must be a scene of the game, or the player is left on an empty start screen.
+    private static string CheckedPostConsentScene(string? value, string fallback)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+            return fallback;
+        bool known = GameScenes.Names.Contains(value, StringComparer.Ordinal);
+        if (known && value != GameScenes.Names[GameScenes.Loading] && value != GameScenes.Names[GameScenes.Gdpr])
+            return value;
+        ShellLog.Warning(known
+            ? $"Setting {nameof(PostConsentScene)} cannot be the start or consent scene; using {fallback}"
+            : $"Setting {nameof(PostConsentScene)} names no scene of the game; using {fallback}");
+        return fallback;
     }
 
     internal static bool IsHex(string? value, int length) =>

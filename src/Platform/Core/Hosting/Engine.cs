@@ -35,7 +35,7 @@ public sealed partial class Engine : IDisposable
             : DataFolderLock.Outcome.Unavailable;
         // A second copy on the same folder must not touch the first one's files, its log included.
         ReadOnly = claim == DataFolderLock.Outcome.HeldByAnother;
-        Log = new EngineLog(options.LogToFile && !ReadOnly ? DataPath : null, options.LogToStandardError);
+        Log = new EngineLog(options.LogToFile && !ReadOnly ? DataPath : null, options.LogToStandardError) { MinimumLevel = options.LogLevel };
         Clock = new FrameClock { maximumDeltaTime = options.MaximumDeltaTime };
         Input = new InputState();
         DrawList = new DrawList();
