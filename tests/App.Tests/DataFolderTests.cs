@@ -34,7 +34,7 @@ public sealed class DataFolderTests : IDisposable
 
         var (code, _, err) = ProgramTests.Run("--headless", "--frames", "5", "--data-dir", folder);
 
-        Assert.Equal(5, code);
+        Assert.Equal(6, code);
         Assert.Contains($"progress could not be saved to {folder}", err);
     }
 
