@@ -66,6 +66,13 @@ public sealed class DataNotice : IEngineModule
         var go = GameObject.Instantiate(DialogTemplates.Ok, canvas.transform);
         var dialog = go.GetComponent<OkDialog>()!;
         dialog.SetTexts(title, message);
+        // A taller window than a plain notice: the message carries a folder path, which must stay legible.
+        if (dialog.window is RectTransform window && dialog.message != null)
+        {
+            window.sizeDelta = new Vector2(window.sizeDelta.X, 820f);
+            var box = (RectTransform)dialog.message.transform;
+            box.sizeDelta = new Vector2(box.sizeDelta.X, 440f);
+        }
         dialog.onDialogCompleteClosed = () =>
         {
             GameObject.Destroy(canvas.gameObject);
