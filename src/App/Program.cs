@@ -177,6 +177,10 @@ public static class Program
         {
             Directory.CreateDirectory(dataPath);
             string name = string.Concat((scene ?? "default").Where(char.IsAsciiLetterOrDigit));
+            // The runtime writes the profile at exit by following links; a planted one must not redirect it.
+            var profile = Path.Combine(dataPath, $"startup-{name}.jitprofile");
+            if (SafeFile.IsLink(profile))
+                File.Delete(profile);
             System.Runtime.ProfileOptimization.SetProfileRoot(dataPath);
             System.Runtime.ProfileOptimization.StartProfile($"startup-{name}.jitprofile");
         }
