@@ -88,7 +88,8 @@ public class SecureRecordTests
         ServicesManager.SaveUserData();
         env.Restart();
         Assert.Equal(7, ServicesManager.DataSecure()!.GetObject<GlobalData?>("GlobalData", null)!.Money);
-        Assert.True(File.Exists(aside));
+        // The second start found the same entry again and left the first copy as the one copy.
+        Assert.Equal(aside, Assert.Single(Directory.GetFiles(env.Host.DataPath, SecureRecords.AsideFileName + ".unreadable-*")));
     }
 
     [Fact]

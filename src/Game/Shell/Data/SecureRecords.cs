@@ -14,7 +14,10 @@ public sealed class SecureRecords : IEngineModule
     /// <summary>Base name of the copies kept aside: "secure-records.json.unreadable-&lt;utc time&gt;".</summary>
     public const string AsideFileName = "secure-records.json";
 
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    // What this run's own copy holds; a copy kept by an earlier run is never written over.
     private readonly Dictionary<string, (string Name, string Stored)> unreadable = new(StringComparer.Ordinal);
+    private string? ownCopy;
     private readonly List<string> names = new();
 
     /// <summary>Names of the records found unreadable in this run, in the order they were found.</summary>
@@ -38,7 +41,7 @@ public sealed class SecureRecords : IEngineModule
 
     private void Add(Engine engine, string name, string storeKey, string stored)
     {
-        if (!unreadable.TryAdd(storeKey, (name, stored)))
+        if (!reported.Add(storeKey))
             return;
         if (!names.Contains(name))
             names.Add(name);
@@ -51,9 +54,20 @@ public sealed class SecureRecords : IEngineModule
         {
             try
             {
-                AsidePath ??= SafeFile.FreeName(Path.Combine(engine.DataPath, AsideFileName), "unreadable", DateTime.UtcNow);
-                SafeFile.WriteAtomic(AsidePath, Serialize());
-                where = "a copy is in " + Path.GetFileName(AsidePath);
+                if (KeptEarlier(engine.DataPath, storeKey, stored) is { } earlier)
+                {
+                    // The same entry, unchanged since an earlier run kept it: that copy serves, no new file.
+                    AsidePath ??= earlier;
+                    where = "a copy is in " + Path.GetFileName(earlier);
+                }
+                else
+                {
+                    unreadable[storeKey] = (name, stored);
+                    ownCopy ??= SafeFile.FreeName(Path.Combine(engine.DataPath, AsideFileName), "unreadable", DateTime.UtcNow);
+                    SafeFile.WriteAtomic(ownCopy, Serialize());
+                    AsidePath = ownCopy;
+                    where = "a copy is in " + Path.GetFileName(ownCopy);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -63,6 +77,26 @@ public sealed class SecureRecords : IEngineModule
         engine.Log.Warning($"The saved record '{name}' cannot be read with the current security settings (it was written with "
             + $"another cipher pass phrase, or it is damaged). It stays as it is in {PreferenceStore.FileName} until new progress "
             + $"is saved under it; {where}.");
+    }
+
+    // A copy of this very entry kept by an earlier run, or null.
+    private static string? KeptEarlier(string folder, string storeKey, string stored)
+    {
+        foreach (var file in Directory.EnumerateFiles(folder, AsideFileName + ".unreadable-*"))
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+                if (doc.RootElement.TryGetProperty(storeKey, out var entry)
+                    && entry.TryGetProperty("stored", out var kept) && kept.GetString() == stored)
+                    return file;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+            {
+                // An unreadable copy is no copy; a new one is made.
+            }
+        }
+        return null;
     }
 
     // Every unreadable entry of this run, as stored, so it can be read back once the right key values are known.
