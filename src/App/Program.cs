@@ -45,6 +45,11 @@ public static class Program
 
         Engine engine;
         string dataPath = DataFolder.Resolve(options.DataDir);
+        if (!DataFolder.IsUsable(dataPath, out var unusable))
+        {
+            Console.Error.WriteLine($"HexTrio: the data folder cannot be used: {unusable}; give another with --data-dir.");
+            return 4;
+        }
         try
         {
             engine = new Engine(new EngineOptions
@@ -98,7 +103,16 @@ public static class Program
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
             engine.Step(1f / 60f);
         engine.Shutdown();
-        return 0;
+        return SavedExitCode(engine);
+    }
+
+    /// <summary>Exit code 5 when the last save did not reach the disk, so scripts and launchers notice lost progress.</summary>
+    internal static int SavedExitCode(Engine engine)
+    {
+        if (!engine.Prefs.SaveFailed)
+            return 0;
+        Console.Error.WriteLine($"HexTrio: progress could not be saved to {engine.DataPath}: {engine.Prefs.LastSaveError}");
+        return 5;
     }
 
     private static int RunWindow(Engine engine, int start, CommandLine options, Termination termination)
@@ -131,7 +145,7 @@ public static class Program
                 return 5;
             }
         }
-        return 0;
+        return SavedExitCode(engine);
     }
 
     private static int ResolveScene(string? scene)

@@ -284,7 +284,7 @@ public sealed class WindowHost : IDisposable
 
     private void RememberWindow()
     {
-        if (!open || FullScreen.IsOn)
+        if (!open || FullScreen.IsOn || engine.ReadOnly)
             return;
         var pos = RL.Raylib.GetWindowPosition();
         new WindowState((int)pos.X, (int)pos.Y, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight()).Save(engine.DataPath, engine.Log);

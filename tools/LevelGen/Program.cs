@@ -50,14 +50,21 @@ internal static class Program
         });
 
         var failures = 0;
+        var checks = new List<(GeneratedLevel Level, LevelCheck Check)>();
         foreach (var level in levels)
         {
             var check = LevelChecker.Check(level.Text);
+            checks.Add((level, check));
             foreach (var problem in check.Problems)
             {
                 stderr.WriteLine($"World {level.World} Level {level.Level}: {problem}");
                 failures++;
             }
+        }
+        foreach (var problem in LevelSetRules.Problems(checks.Select(c => (c.Level.World, c.Level.Level, c.Level.Text, c.Check.Difficulty)).ToList(), stdout))
+        {
+            stderr.WriteLine(problem);
+            failures++;
         }
         if (failures > 0)
             return 1;

@@ -43,6 +43,9 @@ public sealed partial class MainController : BaseController
     /// <summary>Space between the board's rectangle and the tray's, room for both panels' rims.</summary>
     public float boardGap = 120f;
 
+    /// <summary>How to play, shown over the board from the pause screen's "?".</summary>
+    public GameObject? howToPanel;
+
     /// <summary>Shown instead of the board when the level's file cannot be read.</summary>
     public GameObject? unavailablePanel;
 
@@ -136,11 +139,12 @@ public sealed partial class MainController : BaseController
                 Sound.instance?.PlayButton();
                 CUtils.LoadScene(3, true);
             });
+            // Help explains the game; it never touches the hints (the hint tutorial has no control of its own).
             pause.SetHelpAction(() =>
             {
                 Sound.instance?.PlayButton();
                 pause.Hide();
-                PlayTurtorial();
+                ShowHowTo();
             });
             var sound = pause.transform.Find("Panel/Window/Buttons/Sound")?.GetComponent<Button>();
             Ui.OnClick(sound, SoundButtonClick);
@@ -180,8 +184,25 @@ public sealed partial class MainController : BaseController
         CUtils.LoadScene(3, true);
     }
 
+    /// <summary>A short how-to over the board.</summary>
+    public void ShowHowTo() => howToPanel?.SetActive(true);
+
+    /// <summary>Bound to the how-to's button.</summary>
+    public void HideHowTo()
+    {
+        if (howToPanel == null || !howToPanel.activeSelf)
+            return;
+        Sound.instance?.PlayButton();
+        howToPanel.SetActive(false);
+    }
+
     void OnBackKey()
     {
+        if (howToPanel != null && howToPanel.activeSelf)
+        {
+            HideHowTo();
+            return;
+        }
         if (gameOverUI != null && gameOverUI.isShowing)
             return;
         if (pauseUI != null && pauseUI.isShowing)

@@ -179,7 +179,7 @@ public sealed partial class Block
             ShapesList.Add(shape);
             shape.SetBlockParent(this);
             shape.SetLocalPosition(data.LocalPos.ToVector3());
-            shape.SetColor(data.ColorShape.ToColor());
+            shape.SetColor(data.ColorShape.ToColor(), data.IndexSprite);
             if (shape.TransformShape != null)
             {
                 shape.TransformShape.eulerAngles = data.Angle.ToVector3();

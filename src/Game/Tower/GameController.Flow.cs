@@ -205,7 +205,8 @@ public sealed partial class GameController
             var first = BlocksList is { Count: > 0 } ? BlocksList[0] : null;
             var basePos = first?.BlockPos ?? Vector3.Zero;
             int rows = first?.rows ?? 1;
-            t.position = basePos + new Vector3(0f, (0.5f * rows + 1.2f) * 0.5f, 0f);
+            // Resting on the first row rather than dropped onto it: the opening view is already still.
+            t.position = basePos + new Vector3(0f, 0.25f * rows + 0.5f * HexagonBody.HEIGHT + Physics2D.defaultContactOffset, 0f);
             t.eulerAngles = Vector3.Zero;
         }
         else
@@ -232,7 +233,16 @@ public sealed partial class GameController
         var cam = follow.GetComponent<Camera>();
         if (cam != null)
             cam.backgroundColor = BackGroundColor;
-        follow.transform.position = saved is null ? new Vector3(0f, 2f, -10f) : saved.CameraPosition.ToVector3();
-        follow.ResetTarget();
+        if (saved is null)
+        {
+            // A new game opens with the view already at rest on the hexagon, so the first tap lands where it is aimed.
+            follow.transform.position = new Vector3(0f, 2f, -10f);
+            follow.SnapToTarget();
+        }
+        else
+        {
+            follow.transform.position = saved.CameraPosition.ToVector3();
+            follow.ResetTarget();
+        }
     }
 }

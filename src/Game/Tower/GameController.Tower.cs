@@ -15,6 +15,10 @@ public sealed partial class GameController
         countRowGenerated = 0;
         if (countRowFirstInit <= 0)
             return;
+        // The tutorial rows belong to a player who has not finished the tutorial; one who finished it in a
+        // resumed game must not get them (and their label) again.
+        if (IsDidTut)
+            isCreateTutorialBlocks = true;
         do
         {
             if (isCreateTutorialBlocks)
@@ -52,6 +56,7 @@ public sealed partial class GameController
 
     private void CreateTutorialBlocks()
     {
+        ShapesTutorial.Clear();
         var a = new Block(1, COLS, SettingGame, IndexRows);
         a.AddShapeWithTypeIntoBlock(ShapeType.HORIZONTAL5);
         AddNewBlockInList(a, false);
@@ -127,6 +132,44 @@ public sealed partial class GameController
     }
 
     public void RemoveThisBlockFromList(Block block) => BlocksList?.Remove(block);
+
+    /// <summary>Half the width of the play area around the tower's centre line; the view shows about 2.5.</summary>
+    public const float PLAY_HALF_WIDTH = 5f;
+
+    /// <summary>How far above or below the camera a shape may be and still be in play.</summary>
+    public const float PLAY_HALF_HEIGHT = 12f;
+
+    protected override void FixedUpdate() => RecycleStrays();
+
+    /// <summary>
+    /// Shapes knocked out of the play area in any direction go back to the pool, so none falls (and is
+    /// simulated and saved) for ever beside the recycle zone.
+    /// </summary>
+    private void RecycleStrays()
+    {
+        var blocks = BlocksList;
+        var cam = FollowCameraController;
+        if (blocks is null || cam == null)
+            return;
+        float camY = cam.transform.position.Y;
+        for (int b = blocks.Count - 1; b >= 0; b--)
+        {
+            if (b >= blocks.Count)
+                continue;
+            var shapes = blocks[b].ShapesList;
+            for (int i = shapes.Count - 1; i >= 0; i--)
+            {
+                if (i >= shapes.Count)
+                    continue;
+                var t = shapes[i].TransformShape;
+                if (t == null)
+                    continue;
+                var p = t.position;
+                if (MathF.Abs(p.X) > PLAY_HALF_WIDTH || MathF.Abs(p.Y - camY) > PLAY_HALF_HEIGHT)
+                    shapes[i].SetRecycle();
+            }
+        }
+    }
 
     private void RestoreBlocks(DataSaveGame saved)
     {

@@ -160,7 +160,8 @@ public sealed partial class GameController : Singleton<GameController>
         if (services is null)
             return;
         services.userData.AddMoney(amount);
-        TowerLog.Log("Gia tri la aaaaaa: " + services.userData.Money);
+        if (TowerLog.IsEnabled)
+            TowerLog.Log("Gia tri la aaaaaa: " + services.userData.Money);
     }
 
     /// <summary>Gives the hexagon the sprite of the chosen hexagon.</summary>

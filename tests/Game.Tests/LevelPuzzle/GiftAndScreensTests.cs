@@ -18,12 +18,14 @@ public class GiftAndScreensTests
         game.Solve();
         game.Host.StepSeconds(0.6f);
 
-        Assert.True(Utils.IsGiftReceived(1, 3));
+        // Offered is not received: only a box that has paid counts.
+        Assert.False(Utils.IsGiftReceived(1, 3));
         var gift = Assert.IsType<GiftDialog>(DialogController.instance!.current);
         gift.OnOkDialog();
         gift.OnOkDialog();
         Assert.True(gift.isOpeningBox);
         game.Host.StepSeconds(1.1f);
+        Assert.True(Utils.IsGiftReceived(1, 3));
 
         Assert.InRange(gift.hintsGiven, gift.minHint, gift.maxHint);
         Assert.Equal(gift.hintsGiven, GameState.hint.GetValue());
@@ -58,6 +60,37 @@ public class GiftAndScreensTests
 
         Assert.False(DialogController.instance!.IsDialogShowing(DialogType.LevelGift));
         Assert.InRange(GameState.hint.GetValue(), gift.minHint, gift.maxHint);
+    }
+
+    [Fact]
+    public void A_gift_box_put_away_unopened_loses_nothing_and_is_offered_again()
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 3, LevelPlayTests.Positions, LevelPlayTests.Pieces);
+        LevelController.SetUnlockLevel(1, 3);
+        game.Open(1, 3);
+        game.Solve();
+        game.Host.StepSeconds(0.6f);
+        Assert.IsType<GiftDialog>(DialogController.instance!.current);
+
+        game.Host.PressKey(KeyCode.Escape);
+        game.Host.StepSeconds(1.5f);
+        Assert.False(DialogController.instance!.IsDialogShowing(DialogType.LevelGift));
+        Assert.Equal(0, GameState.hint.GetValue());
+        Assert.False(Utils.IsGiftReceived(1, 3));
+
+        // The level reopens solved; the player plays it again.
+        game.Restart();
+        game.Open(1, 3);
+        game.Main.Replay();
+        game.Host.StepSeconds(1f);
+        game.Solve();
+        game.Host.StepSeconds(0.6f);
+        var gift = Assert.IsType<GiftDialog>(DialogController.instance!.current);
+        gift.OnOkDialog();
+        game.Host.StepSeconds(1.1f);
+        Assert.Equal(gift.hintsGiven, GameState.hint.GetValue());
+        Assert.True(Utils.IsGiftReceived(1, 3));
     }
 
     [Theory]
@@ -172,7 +205,7 @@ public class GiftAndScreensTests
     }
 
     [Fact]
-    public void An_unreadable_level_shows_as_unavailable_and_an_unreadable_frontier_does_not_block_the_world()
+    public void An_unreadable_level_shows_as_unavailable_and_nothing_about_it_is_stored()
     {
         using var game = new TangrixGame();
         for (int l = 1; l <= 60; l++)
@@ -188,12 +221,57 @@ public class GiftAndScreensTests
         var two = buttons.Single(b => b.level == 2);
         Assert.False(two.isAvailable);
         Assert.True(two.unavailable!.activeSelf);
-        Assert.Equal(6, LevelController.GetUnlockLevel(1));
-        Assert.Equal(ButtonLevel.State.Current, buttons.Single(b => b.level == 6).state);
+        var five = buttons.Single(b => b.level == 5);
+        Assert.Equal(ButtonLevel.State.Current, five.state);
+        Assert.False(five.isAvailable);
+        Assert.Equal(5, LevelController.GetUnlockLevel(1));
+        Assert.Equal(ButtonLevel.State.Locked, buttons.Single(b => b.level == 6).state);
 
         two.OnClick();
         Assert.True(DialogController.instance!.IsDialogShowing(DialogType.Ok));
         game.Host.StepSeconds(1f);
         Assert.Equal("Levels", SceneManager.GetActiveScene().name);
+
+        // Opening the damaged level itself stores nothing about it either.
+        game.Open(1, 5);
+        Assert.False(game.Main.isLevelAvailable);
+        Assert.Equal(0, Utils.GetNumMoves(1, 5));
+        Assert.Equal(5, LevelController.GetUnlockLevel(1));
+
+        // Once the files are back, so is the level, where the player left off.
+        game.WriteLevel(1, 5, LevelPlayTests.Positions, LevelPlayTests.Pieces);
+        game.Restart();
+        game.OpenScene(3);
+        five = GameObject.FindObjectOfType<SelectLevelController>()!.levels!.buttons.Single(b => b.level == 5);
+        Assert.True(five.isAvailable);
+        Assert.Equal(ButtonLevel.State.Current, five.state);
+    }
+
+    [Fact]
+    public void The_level_screen_reads_each_level_file_once_per_run_and_logs_a_bad_one_once()
+    {
+        using var game = new TangrixGame();
+        for (int l = 1; l <= 60; l++)
+            game.WriteLevel(1, l, LevelPlayTests.Positions, LevelPlayTests.Pieces);
+        game.WriteRaw(1, 2, "{ damaged");
+        LevelController.SetUnlockLevel(1, 61);
+        var logged = new List<string>();
+        game.Host.Engine.Log.LineWritten += (_, line) =>
+        {
+            if (line.Contains("World_1/Level_2 "))
+                logged.Add(line);
+        };
+
+        game.OpenScene(3);
+        var library = game.Host.Engine.GetModule<LevelLibrary>();
+        int read = library.filesRead;
+        Assert.Equal(60, read);
+        game.OpenScene(3);
+        game.Open(1, 1);
+        game.Open(1, 2);
+        game.OpenScene(3);
+
+        Assert.Equal(read, library.filesRead);
+        Assert.Single(logged);
     }
 }

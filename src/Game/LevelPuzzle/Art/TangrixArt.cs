@@ -9,24 +9,17 @@ public static class TangrixArt
 {
     static readonly Dictionary<string, Sprite> s_Cache = new();
 
-    /// <summary>Piece colours, in id order.</summary>
-    public static readonly Vector4[] PieceColors =
-    [
-        Palette.Hex(0xf05153), Palette.Hex(0x3fa9f5), Palette.Hex(0xf8c630), Palette.Hex(0x1cab4b), Palette.Hex(0xa66cff),
-        Palette.Hex(0xf7903d), Palette.Hex(0x2ec4b6), Palette.Hex(0xff6fa8), Palette.Hex(0x8bc34a), Palette.Hex(0x5c6bc0),
-    ];
-
     /// <summary>Accent colours of worlds 1 to 4.</summary>
     public static readonly Vector4[] WorldColors =
         [Palette.Hex(0x57c1a6), Palette.Hex(0x3fa9f5), Palette.Hex(0xf7903d), Palette.Hex(0xe0525e)];
 
     public static Sprite[] CellSprites()
     {
-        var sprites = new Sprite[PieceColors.Length];
+        var sprites = new Sprite[PieceLook.Count];
         for (int i = 0; i < sprites.Length; i++)
         {
-            var color = PieceColors[i];
-            sprites[i] = Get("tx_cell_" + i, () => HexPainter.Cell(color));
+            int id = i;
+            sprites[i] = Get("tx_cell_" + i, () => HexPainter.Cell(PieceLook.Color(id), PieceLook.Symbol(id)));
         }
         return sprites;
     }

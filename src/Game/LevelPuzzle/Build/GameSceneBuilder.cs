@@ -34,6 +34,7 @@ public static class GameSceneBuilder
         BuildTray(stage, main, utils);
         BuildBottomBar(stage, main);
         main.unavailablePanel = BuildUnavailable(stage, main).gameObject;
+        main.howToPanel = BuildHowTo(stage, main).gameObject;
 
         // Pieces in the finger or in flight draw over everything else of the screen.
         utils.dragRegion = Ui.Rect(canvas.transform, "DragRegion", Center, Vector2.Zero, Vector2.Zero);
@@ -120,6 +121,27 @@ public static class GameSceneBuilder
         Ui.OnClick(Ui.TextButton(panel, "Back", "Back to levels", Palette.Teal, TangrixShared.Bottom, new Vector2(0, 100), new Vector2(520, 130)), main.BackToLevels);
         panel.gameObject.SetActive(false);
         return panel;
+    }
+
+    public const string HOW_TO_TEXT =
+        "Drag each piece from the tray into the shape.\n" +
+        "Cover every empty cell; stones stay uncovered.\n" +
+        "Pieces keep their direction: they never turn.\n" +
+        "Not every piece is needed in later worlds.\n" +
+        "Stuck? A hint marks where one piece goes.";
+
+    static RectTransform BuildHowTo(RectTransform stage, MainController main)
+    {
+        // A full-screen blocker, so the board under the how-to takes no touches while it is open.
+        var blocker = Ui.Rect(stage, "HowTo", Center, Vector2.Zero, TangrixShared.Reference);
+        Ui.AddImage(blocker, ScreenArt.White, Palette.WithAlpha(Palette.Ink, 0.45f), raycast: true);
+        var panel = Ui.Rect(blocker, "Panel", Center, new Vector2(0, 60), new Vector2(940, 900));
+        Ui.AddImage(panel, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
+        Ui.Label(panel, "Title", "How to play", 64, Palette.Ink, TangrixShared.Top, new Vector2(0, -110), new Vector2(860, 90));
+        Ui.Label(panel, "Text", HOW_TO_TEXT, 38, Palette.InkSoft, Center, new Vector2(0, 30), new Vector2(840, 480));
+        Ui.OnClick(Ui.TextButton(panel, "Ok", "Got it", Palette.Teal, TangrixShared.Bottom, new Vector2(0, 110), new Vector2(420, 130)), main.HideHowTo);
+        blocker.gameObject.SetActive(false);
+        return blocker;
     }
 
     /// <summary>A container whose origin is its parent's lower-left corner, for cells laid out on the grid.</summary>

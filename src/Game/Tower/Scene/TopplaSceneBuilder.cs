@@ -70,9 +70,7 @@ public static partial class TopplaSceneBuilder
         var cam = go.AddComponent<Camera>();
         cam.orthographicSize = CameraSize;
         follow = go.AddComponent<FollowCamera>();
-        // The follower settles where its step towards the target balances the offset, which is the offset
-        // divided by (5 · fixed step): a tenth of the wanted shift at 50 steps a second.
-        follow.offset = new Vector3(0f, -HexagonAboveCentre * 5f * Time.fixedDeltaTime, 0f);
+        follow.offset = new Vector3(0f, -HexagonAboveCentre, 0f);
 
         var sky = new GameObject("Sky");
         sky.transform.SetParent(go.transform, false);

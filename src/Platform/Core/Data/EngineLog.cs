@@ -110,6 +110,9 @@ public sealed class EngineLog : IDisposable
     {
         Directory.CreateDirectory(folder!);
         var path = FilePath!;
+        // Appending follows links; a link planted in the folder must not make the log write into another file.
+        if (SafeFile.IsLink(path))
+            File.Delete(path);
         if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes)
             Rotate();
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);

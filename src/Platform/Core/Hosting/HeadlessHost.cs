@@ -93,6 +93,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void Pause(bool paused) => Engine.SetPaused(paused);
 
+    /// <summary>Waits until every save asked for so far is on the disk, so a test can read the files.</summary>
+    public void FlushSaves() => Engine.FlushSaves();
+
     /// <summary>Ends the session as the window would on close: quit notifications, then preferences saved.</summary>
     public void Quit() => Engine.Shutdown();
 
