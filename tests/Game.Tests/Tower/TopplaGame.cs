@@ -128,7 +128,11 @@ internal sealed class TopplaGame : IDisposable
     {
         var copy = Directory.CreateTempSubdirectory("hextrio-toppla-killed-").FullName;
         foreach (var file in Directory.GetFiles(Folder))
-            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        {
+            // The running copy's folder lock is held, not data; a killed process leaves nothing to copy there.
+            if (Path.GetFileName(file) != DataFolderLock.FileName)
+                File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        }
         copies.Add(copy);
         Host.Dispose();
         Folder = copy;

@@ -162,7 +162,9 @@ public class TowerRecordTests
         game.Restart();
         game.Host.StepSeconds(0.5f);
         game.Host.Engine.Log.Flush();
-        var log = File.ReadAllText(game.Host.Engine.Log.FilePath!);
+        // Nothing at all at the default level is as good as no chatter: the file is made on the first line.
+        var path = game.Host.Engine.Log.FilePath!;
+        var log = File.Exists(path) ? File.ReadAllText(path) : "";
         foreach (var chatter in new[] { "BlockListData", "CurrentScore", "New game", "SaveDataSavedGame", "LoadDataSavedGame", "Play click" })
             Assert.DoesNotContain(chatter, log);
     }
