@@ -9,7 +9,10 @@ namespace Root;
 /// <summary>The HexTrio executable: parses the command line and starts the host.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, AppContext.BaseDirectory, Environment.ProcessPath);
+
+    /// <summary>Runs the game as if the executable lived in <paramref name="baseDirectory"/>; the exit code is the process's.</summary>
+    public static int Run(string[] args, string baseDirectory, string? processPath)
     {
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
@@ -23,6 +26,12 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (ContentFolder.Find(baseDirectory, processPath) is not { } content)
+        {
+            Console.Error.WriteLine(ContentFolder.MissingMessage(baseDirectory));
+            return 5;
+        }
+        Brontal.LevelLoader.ContentRoot = content;
         if (!options.Headless && !WindowHost.DisplayAvailable(out var reason))
         {
             Console.Error.WriteLine($"HexTrio: cannot open the window: {reason}; use --headless to run without one.");
@@ -67,9 +76,10 @@ public static class Program
         }
         using var _ = engine;
         Engine.Current = engine;
-        // The games' diagnostic lines tell how things happen; without debug logging nobody listens, and
-        // callers skip building their text.
+        // The games' diagnostic lines and the rules' board dumps tell how things happen; without debug logging
+        // nobody listens, and callers skip building their text.
         LogUtils.Sink = engine.Log.IsDebugEnabled ? engine.Log.Debug : null;
+        LogUtils.DebugSink = LogUtils.Sink;
         Platform.External.UrlOpener.log = engine.Log.Warning;
         termination.Attach(engine.RequestQuit, () => engine.Prefs.Save());
 
@@ -127,6 +137,7 @@ public static class Program
                 SizeGiven = options.SizeGiven,
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
+                Icon = (Brontal.AppIcon.WindowSizes, Brontal.AppIcon.Rgba),
             });
         }
         catch (InvalidOperationException e)

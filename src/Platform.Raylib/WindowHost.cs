@@ -83,6 +83,8 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("the window could not be opened (no usable display or OpenGL)");
         open = true;
         RL.Raylib.SetWindowMinSize(90, 160);
+        if (options.Icon is { } icon)
+            SetIcon(icon.Sizes, icon.Paint);
         if (remembered is not null)
             PlaceRemembered(remembered);
         else
@@ -95,6 +97,47 @@ public sealed class WindowHost : IDisposable
             RaylibAudioDevice.InstallInto(engine);
         engine.Backend = renderer;
         UpdateLayout();
+    }
+
+    /// <summary>Hands the window manager the icon in several sizes; it copies the pixels, so they need not outlive the call.</summary>
+    private unsafe void SetIcon(IReadOnlyList<int> sizes, Func<int, byte[]> paint)
+    {
+        var pixels = new byte[sizes.Count][];
+        var handles = new System.Runtime.InteropServices.GCHandle[sizes.Count];
+        var images = new RL.Image[sizes.Count];
+        try
+        {
+            for (int i = 0; i < sizes.Count; i++)
+            {
+                pixels[i] = paint(sizes[i]);
+                if (pixels[i].Length != sizes[i] * sizes[i] * 4)
+                    throw new ArgumentException($"the {sizes[i]} px icon has {pixels[i].Length} bytes, not {sizes[i] * sizes[i] * 4}");
+                handles[i] = System.Runtime.InteropServices.GCHandle.Alloc(pixels[i], System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new RL.Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = sizes[i],
+                    Height = sizes[i],
+                    Mipmaps = 1,
+                    Format = RL.PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (RL.Image* first = images)
+                RL.Raylib.SetWindowIcons(first, images.Length);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // A missing icon is cosmetic; the game still starts.
+            engine.Log.Warning($"The window icon could not be set: {e.Message}");
+        }
+        finally
+        {
+            foreach (var handle in handles)
+            {
+                if (handle.IsAllocated)
+                    handle.Free();
+            }
+        }
     }
 
     /// <summary>Puts the window where it was last time, moved and shrunk as needed so all of it is on one monitor.</summary>

@@ -199,10 +199,35 @@ internal sealed class HexagonGame : IDisposable
     }
 
     /// <summary>Quits and starts the app again on the same data.</summary>
-    public void Restart()
+    public void Restart() => StartAgain(quit: true);
+
+    /// <summary>Ends the app the way kill -9 does (no quit, no last save) and starts it again on the same data.</summary>
+    public void Kill() => StartAgain(quit: false);
+
+    /// <summary>Clicks the middle of an interface element, as the pointer would.</summary>
+    public void Click(GameObject ui)
+    {
+        Host.Tap(UiCentre(ui));
+        Host.Step();
+    }
+
+    public static Vector2 UiCentre(GameObject ui)
+    {
+        var rect = (Platform.UI.RectTransform)ui.transform;
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        return new Vector2(centre.X, centre.Y);
+    }
+
+    private void StartAgain(bool quit)
     {
         ForgetBackKeyHolder();
-        Host.Engine.Shutdown();
+        if (quit)
+        {
+            Host.Engine.Shutdown();
+        }
+
         Host.Dispose();
         Host = new HeadlessHost(folder);
         Singleton<ServicesManager>.FixSingleton();

@@ -36,10 +36,15 @@ public class GiftAndScreensTests
             Assert.Equal("Congratulations! You got " + gift.hintsGiven + " hints", gift.multipleHintText!.text);
 
         // Solving it again gives no second box.
+        var hints = GameState.hint.GetValue();
         game.Open(1, 3);
+        game.Main.Replay();
+        game.Host.StepSeconds(1f);
         game.Solve();
         game.Host.StepSeconds(0.6f);
+        Assert.False(GameState.canPlay);
         Assert.False(DialogController.instance!.IsDialogShowing(DialogType.LevelGift));
+        Assert.Equal(hints, GameState.hint.GetValue());
     }
 
     [Fact]

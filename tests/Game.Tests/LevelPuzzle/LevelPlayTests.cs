@@ -179,6 +179,25 @@ public class LevelPlayTests
     }
 
     [Fact]
+    public void Solving_the_frontier_level_a_second_time_pays_and_unlocks_nothing_more()
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 1, Positions, Pieces);
+        game.Open(1, 1);
+        game.Solve();
+        game.Host.StepSeconds(1f);
+        Assert.Equal((2, 2), (LevelController.GetUnlockLevel(1), game.User.Money));
+
+        game.Open(1, 1);
+        game.Main.Replay();
+        game.Host.StepSeconds(1f);
+        game.Solve();
+
+        Assert.False(GameState.canPlay);
+        Assert.Equal((2, 2), (LevelController.GetUnlockLevel(1), game.User.Money));
+    }
+
+    [Fact]
     public void Next_after_level_60_opens_the_world_screen_and_keeps_the_level()
     {
         using var game = new TangrixGame();
@@ -260,6 +279,26 @@ public class LevelPlayTests
         Assert.False(game.Main.pauseUI.isShowing);
         Assert.Equal(Piece.Status.OnBottom, game.PieceOf(0).status);
         Assert.True(GameState.canPlay);
+    }
+
+    [Theory]
+    [InlineData("4,0|" + Positions)]
+    [InlineData(Positions + "4,0|")]
+    [InlineData("0,0|0,1|1,0|4,0|1,1|2,0|2,1|3,0,1|")]
+    public void A_board_with_one_slot_left_uncovered_is_not_complete(string positions)
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 1, positions, Pieces);
+        game.Open(1, 1);
+
+        game.Solve();
+        game.Host.StepSeconds(2f);
+
+        Assert.Equal(1, game.Region.slots.Values.Count(s => !s.hasCover));
+        Assert.True(GameState.canPlay);
+        Assert.False(game.Main.gameOverUI!.isShowing);
+        Assert.Equal(1, LevelController.GetUnlockLevel(1));
+        Assert.Equal(0, game.User.Money);
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using Root;
 
 namespace Game.Tests.Shell;
@@ -43,27 +41,34 @@ public class SecurityPlayerPrefsTests
         Assert.Equal(stored, SecurityPlayerPrefs.Encrypt("hello" + SecurityPlayerPrefs.MakeHash("hello")));
     }
 
-    [Fact]
-    public void Key_salt_key_and_iv_come_from_pbkdf2_of_the_three_settings()
+    // Entries as the game has always stored them under the default settings. Saved games depend on these
+    // strings: if one changes, players' stored coins and names stop reading back.
+    public static TheoryData<string, string, string, string> StoredEntries => new()
+    {
+        { "coins", "42", "d5f1d7203f0d62f80530e3e059b77464", "MFfv4hkL6Ssu1+4Oz2nIJcd6Lf+7Cx0b5OsBBCtY6CeSIb67RJfBMorJbwGvt44u" },
+        { "name", "Zoë", "27566229848d35f5d2bbe85e081a979b", "2GLf/yfFxz9eSZV2EORGXwPSgjKBTfWy5Cate6gyqj8XvEMPWlo3JasQw4ww7Z+T" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredEntries))]
+    public void Writing_a_value_stores_the_same_entry_as_ever(string key, string value, string storeKey, string stored)
     {
         using var env = new ShellTestEnv();
-        var settings = new AppSettings();
-        var salt = Convert.FromHexString(settings.SecurityDerivationSalt);
-        var saltForKey = Convert.ToBase64String(Rfc2898DeriveBytes.Pbkdf2(
-            Encoding.UTF8.GetBytes(settings.SecurityKeySaltPassPhrase), salt, 1000, HashAlgorithmName.SHA1, 16));
-        var material = Rfc2898DeriveBytes.Pbkdf2(
-            Encoding.UTF8.GetBytes(settings.SecurityCipherPassPhrase), salt, 1000, HashAlgorithmName.SHA1, 48);
-        using var aes = Aes.Create();
-        aes.Key = material[..32];
-        var plain = Encoding.UTF8.GetBytes("42" + SecurityPlayerPrefs.MakeHash("42"));
-        var expected = Convert.ToBase64String(aes.EncryptCbc(plain, material[32..48], PaddingMode.PKCS7));
+        SecurityPlayerPrefs.SetString(key, value);
 
-        SecurityPlayerPrefs.SetInt("coins", 42);
+        Assert.Equal(storeKey, SecurityPlayerPrefs.StoreKey(key));
+        Assert.Equal(stored, PrefsAccess.GetString(storeKey, ""));
+    }
 
-        Assert.Equal(24, saltForKey.Length);
-        var storeKey = SecurityPlayerPrefs.MakeHash("coins" + saltForKey);
-        Assert.Equal(storeKey, SecurityPlayerPrefs.StoreKey("coins"));
-        Assert.Equal(expected, PrefsAccess.GetString(storeKey, ""));
+    [Theory]
+    [MemberData(nameof(StoredEntries))]
+    public void An_entry_stored_by_an_earlier_run_reads_back(string key, string value, string storeKey, string stored)
+    {
+        using var env = new ShellTestEnv();
+        PrefsAccess.SetString(storeKey, stored);
+
+        Assert.True(SecurityPlayerPrefs.HasKey(key));
+        Assert.Equal(value, SecurityPlayerPrefs.GetString(key, ""));
     }
 
     public static TheoryData<string> Tampers => new()

@@ -126,12 +126,17 @@ internal sealed class TopplaGame : IDisposable
     /// </summary>
     public void KillAndRelaunch()
     {
+        // Saves run on a background writer; what it had been handed before the kill is what a real disk would hold.
+        Host.FlushSaves();
         var copy = Directory.CreateTempSubdirectory("hextrio-toppla-killed-").FullName;
         foreach (var file in Directory.GetFiles(Folder))
         {
-            // The running copy's folder lock is held, not data; a killed process leaves nothing to copy there.
-            if (Path.GetFileName(file) != DataFolderLock.FileName)
-                File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+            var target = Path.Combine(copy, Path.GetFileName(file));
+            // The running copy holds its folder lock open; a killed process leaves the file behind, unlocked.
+            if (Path.GetFileName(file) == DataFolderLock.FileName)
+                File.WriteAllBytes(target, []);
+            else
+                File.Copy(file, target);
         }
         copies.Add(copy);
         Host.Dispose();

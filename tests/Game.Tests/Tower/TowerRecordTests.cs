@@ -162,7 +162,7 @@ public class TowerRecordTests
         game.Restart();
         game.Host.StepSeconds(0.5f);
         game.Host.Engine.Log.Flush();
-        // Nothing at all at the default level is as good as no chatter: the file is made on the first line.
+        // A quiet run may never create the log file at all.
         var path = game.Host.Engine.Log.FilePath!;
         var log = File.Exists(path) ? File.ReadAllText(path) : "";
         foreach (var chatter in new[] { "BlockListData", "CurrentScore", "New game", "SaveDataSavedGame", "LoadDataSavedGame", "Play click" })

@@ -62,7 +62,7 @@ public class TowerSoundTests
         body.gravityScale = 0f;
         falling.AddComponent<BoxCollider2D>().size = new System.Numerics.Vector2(0.5f, 0.5f);
         var contact = falling.AddComponent<CollisionController>();
-        var device = (SilentAudioDevice)Engine.Current.GetModule<AudioModule>().device;
+        var device = (SilentAudioDevice)Engine.Current!.GetModule<AudioModule>().device;
 
         // Throws the shape at the floor from just above it and reports whether a contact sound started.
         bool Hit()

@@ -41,6 +41,81 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.OnDisable", "r.OnEnable", "r.Start", "r.FixedUpdate", "r.Update", "r.LateUpdate" }, r.log);
     }
 
+    [Theory]
+    [InlineData("script")]
+    [InlineData("object")]
+    [InlineData("parent")]
+    public void Script_turned_off_after_start_gets_no_more_updates_until_turned_on(string what)
+    {
+        var parent = new GameObject("p");
+        var go = new GameObject("x");
+        go.transform.SetParent(parent.transform);
+        var r = go.AddComponent<Recorder>();
+        host.Step();
+        Action<bool> turn = what switch
+        {
+            "script" => on => r.enabled = on,
+            "object" => on => go.SetActive(on),
+            _ => on => parent.SetActive(on),
+        };
+
+        turn(false);
+        r.log.Clear();
+        host.Step(3);
+        Assert.Empty(r.log);
+
+        turn(true);
+        host.Step();
+        Assert.Equal(new[] { "r.OnEnable", "r.FixedUpdate", "r.Update", "r.LateUpdate" }, r.log);
+    }
+
+    [Fact]
+    public void A_long_frame_catches_up_at_most_eight_fixed_steps_and_drops_the_rest()
+    {
+        var r = new GameObject("x").AddComponent<Recorder>();
+        host.Step();
+        Time.fixedDeltaTime = 0.01f;
+        r.log.Clear();
+
+        // A third of a second is 33 fixed steps owed; only 8 run and the debt does not carry over.
+        host.FrameTime = 1f / 3f;
+        host.Step();
+        Assert.Equal(8, r.log.Count(x => x == "r.FixedUpdate"));
+
+        host.FrameTime = 0.02f;
+        r.log.Clear();
+        host.Step();
+        Assert.Equal(2, r.log.Count(x => x == "r.FixedUpdate"));
+    }
+
+    [Fact]
+    public void Destroy_with_a_delay_waits_that_long_in_game_time()
+    {
+        var go = new GameObject("late");
+        var r = go.AddComponent<Recorder>();
+        GameObject.Destroy(go, 0.5f);
+        host.Step(24);
+        Assert.False(go == null);
+        Assert.DoesNotContain("r.OnDestroy", r.log);
+
+        host.Step(2);
+        Assert.True(go == null);
+        Assert.Contains("r.OnDestroy", r.log);
+    }
+
+    [Fact]
+    public void Delayed_destroy_of_a_component_leaves_its_object()
+    {
+        var go = new GameObject("keeps");
+        var r = go.AddComponent<Recorder>();
+        GameObject.Destroy(r, 0.1f);
+        host.Step(2);
+        Assert.NotNull(go.GetComponent<Recorder>());
+        host.Step(5);
+        Assert.Null(go.GetComponent<Recorder>());
+        Assert.False(go == null);
+    }
+
     [Fact]
     public void Script_added_during_update_first_updates_next_frame()
     {

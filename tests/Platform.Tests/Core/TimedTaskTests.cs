@@ -38,6 +38,21 @@ public sealed class TimedTaskTests : IDisposable
     }
 
     [Fact]
+    public void A_game_time_wait_counts_from_the_game_time_it_starts_at_after_a_pause()
+    {
+        var log = new List<string>();
+        Time.timeScale = 0f;
+        host.Step(10);
+        Time.timeScale = 1f;
+        // Real time is a second ahead of game time now; the wait must still take a quarter second of play.
+        runner.StartCoroutine(After(new WaitForSeconds(0.25f), log, "game"));
+        host.Step(2);
+        Assert.Empty(log);
+        host.Step(1);
+        Assert.Equal(new[] { "game" }, log);
+    }
+
+    [Fact]
     public void Time_scale_zero_stops_fixed_steps_and_game_time_but_not_real_time()
     {
         var r = new GameObject("x").AddComponent<Recorder>();

@@ -134,6 +134,30 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.Equal(128, LastQuadColor("Over").a);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void A_group_turned_off_above_a_button_stops_its_clicks_unless_a_nearer_group_ignores_it(
+        bool panelOff, bool buttonGroupIgnoresParents, bool clicks)
+    {
+        var canvas = UIScene.MakeCanvas();
+        var panel = UIScene.Rect("Panel", canvas.transform, Vector2.Zero, new Vector2(600f, 600f));
+        panel.gameObject.AddComponent<CanvasGroup>().interactable = !panelOff;
+        var image = UIScene.Image("Button", panel, Vector2.Zero, new Vector2(200f, 200f));
+        if (buttonGroupIgnoresParents)
+            image.gameObject.AddComponent<CanvasGroup>().ignoreParentGroups = true;
+        var button = image.gameObject.AddComponent<Button>();
+        int count = 0;
+        button.onClick.AddListener(() => count++);
+        host.Step();
+
+        host.Tap(new Vector2(270f, 480f));
+        host.Step(2);
+
+        Assert.Equal(clicks ? 1 : 0, count);
+    }
+
     [Fact]
     public void Release_away_from_the_button_does_not_click_but_ends_its_press()
     {

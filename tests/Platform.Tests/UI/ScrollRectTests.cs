@@ -11,7 +11,11 @@ public sealed class ScrollRectTests : IDisposable
     private readonly RectTransform content;
     private readonly List<string> notices = new();
 
-    /// <summary>A vertical list 800 units high at the screen's centre, its content 2400 high, top-aligned.</summary>
+    /// <summary>
+    /// A vertical list 800 units high at the screen's centre (screen y 280..680), its content 2400 high, top-aligned,
+    /// with three 700-high items hung from the content's top: item 0 fills the view, item 1 starts just below it
+    /// (screen y -95..255), still on screen, so only the mask keeps presses off it.
+    /// </summary>
     public ScrollRectTests()
     {
         var canvas = UIScene.MakeCanvas();
@@ -23,7 +27,11 @@ public sealed class ScrollRectTests : IDisposable
         content.pivot = new Vector2(0.5f, 1f);
         content.anchoredPosition = Vector2.Zero;
         for (int i = 0; i < 3; i++)
-            UIScene.Image($"Item {i}", content, new Vector2(0f, -400f - 800f * i), new Vector2(500f, 700f));
+        {
+            var item = UIScene.Image($"Item {i}", content, Vector2.Zero, new Vector2(500f, 700f)).rectTransform;
+            item.anchorMin = item.anchorMax = new Vector2(0.5f, 1f);
+            item.anchoredPosition = new Vector2(0f, -400f - 800f * i);
+        }
         scroll.content = content;
         scroll.horizontal = false;
         view.gameObject.AddComponent<DragNotices>().Log = notices;
@@ -111,9 +119,17 @@ public sealed class ScrollRectTests : IDisposable
         var button = content.GetChild(0).gameObject.AddComponent<Button>();
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
+        Assert.Same(button.gameObject, EventSystem.current!.RaycastUI(new Vector2(270f, 480f)));
+
         Drag(new Vector2(0f, 10f), frames: 10);
         Assert.Equal(0, clicks);
         Assert.True(content.anchoredPosition.Y > 100f);
+
+        // The same press without the drag is a click, so the drag is what kept it from clicking.
+        scroll.verticalNormalizedPosition = 1f;
+        host.Step();
+        host.Tap(new Vector2(270f, 480f));
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
@@ -134,9 +150,9 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
-    public void Item_scrolled_out_of_the_viewport_neither_catches_presses_nor_clicks()
+    public void Item_outside_the_viewport_neither_catches_presses_nor_clicks()
     {
-        // Item 1 lies below the view (screen y 0..255 while the view spans 280..680).
+        // Item 1 lies below the view, on screen (y -95..255 while the view spans 280..680).
         var hidden = content.GetChild(1).gameObject;
         var button = hidden.AddComponent<Button>();
         int clicks = 0;
@@ -146,6 +162,22 @@ public sealed class ScrollRectTests : IDisposable
         host.Step();
         Assert.Equal(0, clicks);
         Assert.Same(scroll.gameObject, EventSystem.current!.RaycastUI(new Vector2(270f, 300f)));
+    }
+
+    [Fact]
+    public void Item_scrolled_half_out_of_the_top_clicks_only_where_it_shows()
+    {
+        var button = content.GetChild(0).gameObject.AddComponent<Button>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        // 400 canvas units up: item 0 spans screen y 505..855, the part above 680 is hidden.
+        content.anchoredPosition = new Vector2(0f, 400f);
+        host.Step();
+
+        host.Tap(new Vector2(270f, 760f));
+        Assert.Equal(0, clicks);
+        host.Tap(new Vector2(270f, 600f));
+        Assert.Equal(1, clicks);
     }
 
     [Fact]

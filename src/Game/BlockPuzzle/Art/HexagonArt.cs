@@ -9,6 +9,8 @@ public static class HexagonArt
     private const int TileWidth = 96;
     private static readonly Dictionary<(CellShape, Color32), Sprite> tiles = [];
     private static readonly Dictionary<CellShape, Sprite> slots = [];
+    private static readonly Dictionary<CellShape, Sprite> outlines = [];
+    private static readonly Dictionary<CellShape, Sprite> glows = [];
 
     public static CellShape ShapeOf(Zarn.Grisk.BoardType type) => type switch
     {
@@ -58,6 +60,56 @@ public static class HexagonArt
                 : TilePainter.PaintSlot(shape, TileWidth, new Vector3(0.55f, 0.55f, 0.6f), 0.34f);
             sprite = ToSprite($"slot-{shape}", pixels, w, h);
             slots[shape] = sprite;
+        }
+
+        return sprite;
+    }
+
+    /// <summary>
+    /// The drop preview's mark: a white band along the cell's edge between two dark rims, so that it stands
+    /// out on pale and dark tiles alike; tinted by the renderer.
+    /// </summary>
+    public static Sprite Outline(CellShape shape) => Cached(outlines, shape, "outline", (d, width) =>
+    {
+        var band = width * 0.09f;
+        var rim = width * 0.035f;
+        var t = d + (width * 0.02f);
+        if (t <= 0f && t >= -band)
+        {
+            return new Color32(255, 255, 255, 255);
+        }
+
+        return t <= rim && t >= -(band + rim) ? new Color32(30, 26, 34, 220) : default;
+    });
+
+    /// <summary>A soft filled cell, for the lines a drop would clear; tinted by the renderer.</summary>
+    public static Sprite Glow(CellShape shape) => Cached(glows, shape, "glow", (d, width) =>
+    {
+        var inside = System.Math.Clamp(0.5f - (d + (width * 0.03f)), 0f, 1f);
+        return new Color32(255, 255, 255, (byte)(255 * inside));
+    });
+
+    private static Sprite Cached(Dictionary<CellShape, Sprite> cache, CellShape shape, string kind, Func<float, int, Color32> paint)
+    {
+        if (!cache.TryGetValue(shape, out var sprite))
+        {
+            var (w, h) = TilePainter.SizeOf(shape, TileWidth);
+            var rgba = new byte[w * h * 4];
+            for (var y = 0; y < h; y++)
+            {
+                for (var x = 0; x < w; x++)
+                {
+                    var c = paint(TilePainter.Distance(shape, new Vector2(x + 0.5f, y + 0.5f), w, h), TileWidth);
+                    var i = ((y * w) + x) * 4;
+                    rgba[i] = c.r;
+                    rgba[i + 1] = c.g;
+                    rgba[i + 2] = c.b;
+                    rgba[i + 3] = c.a;
+                }
+            }
+
+            sprite = ToSprite($"{kind}-{shape}", rgba, w, h);
+            cache[shape] = sprite;
         }
 
         return sprite;

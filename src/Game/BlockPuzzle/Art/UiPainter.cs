@@ -80,6 +80,9 @@ public static class UiPainter
         "snow" => Snow(p),
         "bomb" => MathF.Min(Vector2.Distance(p, new Vector2(-0.08f, -0.12f)) - 0.62f, Box(Rotate(p - new Vector2(0.42f, 0.56f), 0.7f), new Vector2(0.1f, 0.22f))),
         "play" => Triangle(p),
+        "boards" => MathF.Min(
+            MathF.Min(Box(p - new Vector2(-0.3f, 0.3f), new Vector2(0.2f, 0.2f)), Box(p - new Vector2(0.3f, 0.3f), new Vector2(0.2f, 0.2f))),
+            MathF.Min(Box(p - new Vector2(-0.3f, -0.3f), new Vector2(0.2f, 0.2f)), Box(p - new Vector2(0.3f, -0.3f), new Vector2(0.2f, 0.2f)))),
         _ => 1f,
     };
 
@@ -102,12 +105,13 @@ public static class UiPainter
 
     private static float Undo(Vector2 p)
     {
-        // An open ring with an arrow head at its upper-left end.
-        var ring = MathF.Abs(Vector2.Distance(p, new Vector2(0.08f, -0.05f)) - 0.5f) - 0.11f;
-        var gap = Box(p - new Vector2(-0.35f, -0.45f), new Vector2(0.35f, 0.4f));
-        var arc = MathF.Max(ring, -gap);
-        var head = Triangle(Rotate(p - new Vector2(-0.45f, 0.05f), 2.3f) * 2.2f) / 2.2f;
-        return MathF.Min(arc, head);
+        // A U-turn arrow (left-pointing head, shaft, a bend down and a shaft back), unlike the round restart arrow.
+        var q = p - new Vector2(-0.5f, 0.28f);
+        var head = Triangle(new Vector2(-q.X, q.Y) * 2.4f) / 2.4f;
+        var top = Box(p - new Vector2(-0.1f, 0.28f), new Vector2(0.32f, 0.1f));
+        var bend = MathF.Max(MathF.Abs(Vector2.Distance(p, new Vector2(0.22f, -0.05f)) - 0.33f) - 0.1f, 0.22f - p.X);
+        var bottom = Box(p - new Vector2(0.02f, -0.38f), new Vector2(0.2f, 0.1f));
+        return MathF.Min(MathF.Min(head, top), MathF.Min(bend, bottom));
     }
 
     private static float Triangle(Vector2 p)

@@ -15,6 +15,19 @@ public static class UiSprites
     /// <summary>A white disc for round buttons and badges.</summary>
     public static Sprite Disc => disc ??= HexagonArt.ToSprite("ui-disc", UiPainter.Disc(128), 128, 128);
 
+    /// <summary>A board's backing plate: a rounded rectangle painted at its own aspect, so its corners stay small.</summary>
+    public static Sprite Plate(int w, int h)
+    {
+        var key = $"plate-{w}x{h}";
+        if (!icons.TryGetValue(key, out var sprite))
+        {
+            sprite = HexagonArt.ToSprite(key, UiPainter.RoundedPanel(w, h, 14), w, h);
+            icons[key] = sprite;
+        }
+
+        return sprite;
+    }
+
     public static Sprite Icon(string kind)
     {
         if (!icons.TryGetValue(kind, out var sprite))
