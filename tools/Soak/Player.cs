@@ -31,6 +31,8 @@ public static class Player
         }
         catch (SoakFailure e)
         {
+            if (Environment.GetEnvironmentVariable("SOAK_TRACE") == "1")
+                Console.Error.WriteLine(e.StackTrace);
             return new Outcome(result, e.Message);
         }
         catch (Exception e)

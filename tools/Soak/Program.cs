@@ -17,11 +17,14 @@ public static class Program
           --only GAME     play only this game
           --jobs J        play in J processes at once (default 1)
           --replay G:S    play one game of G with seed S, e.g. after a failure
+          --window M      memory soak: play games one after another in one real window for M minutes
+                          and report resident memory (needs a display; xvfb-run works)
         """;
 
     public static int Main(string[] args)
     {
         int games = 30, seed = 1, jobs = 1;
+        double? windowMinutes = null;
         GameKind? only = null;
         (GameKind Kind, int Seed)? replay = null;
         for (int i = 0; i < args.Length; i++)
@@ -44,6 +47,9 @@ public static class Program
                 case "--replay" when TryParseReplay(Next(), out var r):
                     replay = r;
                     break;
+                case "--window" when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0:
+                    windowMinutes = m;
+                    break;
                 case "--worker":
                     return Worker();
                 case "--help":
@@ -56,6 +62,8 @@ public static class Program
             }
         }
 
+        if (windowMinutes is { } minutes)
+            return MemorySoak.Run(seed, minutes);
         var plan = replay is { } one ? [one] : Plan(games, seed, only);
         var summary = jobs > 1 && plan.Count > 1 ? RunInProcesses(plan, jobs) : RunHere(plan);
         summary.Print(Console.Out);

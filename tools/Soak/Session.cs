@@ -14,6 +14,11 @@ public sealed class Session : IDisposable
 {
     private readonly int seed;
 
+    private WindowFrames? window;
+
+    /// <summary>Draws every frame in a real window (memory soaks); off for the invariant soak.</summary>
+    public static bool InWindow { get; set; }
+
     public Session(int seed, GameResult result)
     {
         this.seed = seed;
@@ -43,8 +48,15 @@ public sealed class Session : IDisposable
     /// <summary>Quits as the window's close does, checks what reached the disk, and starts the app again.</summary>
     public void QuitAndRelaunch()
     {
+        // One window stays open for the whole memory soak, as for a player; a quit there is only a scene change.
+        if (InWindow)
+        {
+            Result.Reloads++;
+            return;
+        }
         Host.Quit();
         ForgetBackKeyHolder();
+        CloseWindow();
         Host.Dispose();
         CheckRecordsOnDisk();
         Result.Quits++;
@@ -109,6 +121,8 @@ public sealed class Session : IDisposable
         ServicesManager.Instance!.InitServices(true, false, false);
         GameScenes.RegisterAll();
         CheckRecordsInStore();
+        if (InWindow)
+            window = WindowFrames.Attach(host.Engine);
         return host;
     }
 
@@ -133,9 +147,16 @@ public sealed class Session : IDisposable
             EngineObject.DestroyImmediate(holder.gameObject);
     }
 
+    private void CloseWindow()
+    {
+        window?.Dispose();
+        window = null;
+    }
+
     public void Dispose()
     {
         ForgetBackKeyHolder();
+        CloseWindow();
         Host.Dispose();
         try
         {

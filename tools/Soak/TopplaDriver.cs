@@ -22,6 +22,7 @@ public sealed class TopplaDriver(Session session, Random random)
         int taps = random.Next(3, 90);
         for (int tap = 0; tap < taps; tap++)
         {
+            ReturnIfLeft();
             if (Controller.StateGame != StateGameType.Playing)
             {
                 EndOfGame();
@@ -44,9 +45,7 @@ public sealed class TopplaDriver(Session session, Random random)
             session.StepSeconds(0.2f + (float)random.NextDouble() * 0.6f);
             if (GameController.Instance is null)
             {
-                // The tap landed on a screen button over the tower (Home, say) and left the game: come back.
-                session.Result.Reloads++;
-                Open();
+                ReturnIfLeft();
                 continue;
             }
             CheckTower(before);
@@ -65,10 +64,25 @@ public sealed class TopplaDriver(Session session, Random random)
             session.Step(3);
         }
         session.StepSeconds(1f);
-        NewBaseline();
+        lastScore = Controller.Score;
     }
 
-    private void NewBaseline() => lastScore = Controller.Score;
+    private void NewBaseline()
+    {
+        ReturnIfLeft();
+        lastScore = Controller.Score;
+    }
+
+    // A tap can land on a screen button over the tower (Home, say) whose fade and scene change end a moment
+    // later: let it finish and come back to the game.
+    private void ReturnIfLeft()
+    {
+        if (GameController.Instance is not null)
+            return;
+        session.Result.Reloads++;
+        session.StepSeconds(2f);
+        Open();
+    }
 
     private void EndOfGame()
     {
@@ -79,6 +93,7 @@ public sealed class TopplaDriver(Session session, Random random)
 
     private void Interrupt()
     {
+        ReturnIfLeft();
         int roll = random.Next(100);
         if (roll < 3 && Controller.StateGame == StateGameType.Playing)
         {
