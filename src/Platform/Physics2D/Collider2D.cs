@@ -11,11 +11,11 @@ namespace Platform.Physics2D;
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
-    private static int nextColliderId;
     private bool trigger;
     private Vector2 shapeOffset;
 
-    internal readonly int colliderId = Interlocked.Increment(ref nextColliderId);
+    // Orders the two sides of a contact pair; the engine's object numbering is unique and increasing.
+    internal int colliderId => GetInstanceID();
     internal readonly List<Fixture> fixtures = new(1);
     // The overlap form of each fixture's shape, made once with the fixture: making it per test allocates.
     internal readonly List<DistanceProxy> overlapShapes = new(1);

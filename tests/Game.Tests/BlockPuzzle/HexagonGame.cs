@@ -20,10 +20,7 @@ internal sealed class HexagonGame : IDisposable
         ownsFolder = dataFolder is null;
         folder = dataFolder ?? Directory.CreateTempSubdirectory("hextrio-hexagon-").FullName;
         Host = new HeadlessHost(folder);
-        AppSettings.Use(new AppSettings());
-        ServicesManager.IsNoAds = false;
         MathUtils.SetSeed(seed);
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         if (tutorialDone)
         {
@@ -201,11 +198,9 @@ internal sealed class HexagonGame : IDisposable
     /// <summary>Quits and starts the app again on the same data.</summary>
     public void Restart()
     {
-        ForgetBackKeyHolder();
         Host.Engine.Shutdown();
         Host.Dispose();
         Host = new HeadlessHost(folder);
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.Hexagon);
@@ -213,15 +208,9 @@ internal sealed class HexagonGame : IDisposable
         WaitForShapes();
     }
 
-    // The back-key holder is kept across scene loads by a static reference; retire it with its engine so
-    // that the next test's engine makes its own.
-    private static void ForgetBackKeyHolder() => EngineObject.DestroyImmediate(EscapeController.Instance().gameObject);
-
     public void Dispose()
     {
-        ForgetBackKeyHolder();
         Host.Dispose();
-        AppSettings.Use(new AppSettings());
         if (ownsFolder)
         {
             try

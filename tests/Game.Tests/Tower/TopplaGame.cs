@@ -16,9 +16,7 @@ internal sealed class TopplaGame : IDisposable
         ownsFolder = dataFolder is null;
         Folder = dataFolder ?? Directory.CreateTempSubdirectory("hextrio-toppla-").FullName;
         Host = new HeadlessHost(Folder, seed: seed);
-        AppSettings.Use(new AppSettings());
         MathUtils.Seed(seed);
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         if (stars > 0)
         {
@@ -108,8 +106,6 @@ internal sealed class TopplaGame : IDisposable
         Host.Quit();
         Host.Dispose();
         Host = new HeadlessHost(Folder);
-        AppSettings.Use(new AppSettings());
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.Toppla);

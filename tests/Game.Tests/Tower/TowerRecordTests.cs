@@ -10,8 +10,6 @@ public class TowerRecordTests
     private static HeadlessHost Host()
     {
         var host = new HeadlessHost();
-        AppSettings.Use(new AppSettings());
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         return host;
     }

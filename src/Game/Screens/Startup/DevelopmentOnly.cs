@@ -13,9 +13,18 @@ public sealed class DevelopmentOnly : Script
     public int unlockWorld;
     public bool clearAllPrefs;
 
-    static int? s_Money;
-    static (int world, int level)? s_Unlock;
-    static bool s_ClearPrefs;
+    // Per-engine values behind the statics of this type: a new engine starts with the defaults.
+    private sealed class PerEngine
+    {
+        public int? s_Money;
+        public (int world, int level)? s_Unlock;
+        public bool s_ClearPrefs;
+        public static PerEngine Of => Root.GameStateModule.Of<PerEngine>();
+    }
+
+    static int? s_Money { get => PerEngine.Of.s_Money; set => PerEngine.Of.s_Money = value; }
+    static (int world, int level)? s_Unlock { get => PerEngine.Of.s_Unlock; set => PerEngine.Of.s_Unlock = value; }
+    static bool s_ClearPrefs { get => PerEngine.Of.s_ClearPrefs; set => PerEngine.Of.s_ClearPrefs = value; }
 
     /// <summary>Switches from the command line (--dev-money N, --dev-unlock WORLD:LEVEL, --dev-clear-prefs); the start scene picks them up.</summary>
     public static void Configure(int? money, (int world, int level)? unlock, bool clearPrefs)

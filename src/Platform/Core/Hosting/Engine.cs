@@ -79,6 +79,23 @@ public sealed partial class Engine : IDisposable
 
     internal Random random;
 
+    private int objectIds;
+
+    /// <summary>The next number of an object made in this engine.</summary>
+    internal int NextObjectId() => ++objectIds;
+
+    /// <summary>Whether the game keeps running while its window is not focused (kept for scripts that set it).</summary>
+    public bool RunInBackground { get; set; }
+
+    /// <summary>The version the game reports.</summary>
+    public string Version { get; set; } = "1.0.0";
+
+    /// <summary>Kept for scripts that set it; a desktop window does not dim.</summary>
+    public int SleepTimeout { get; set; }
+
+    /// <summary>Whether more than one pointer is followed.</summary>
+    public bool MultiTouchEnabled { get; set; }
+
     /// <summary>Sets the content size in pixels (the window's 9:16 area).</summary>
     public void SetScreenSize(int width, int height)
     {
