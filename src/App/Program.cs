@@ -105,6 +105,7 @@ public static class Program
                 SizeGiven = options.SizeGiven,
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
+                ContentAspect = GamePolicy.ContentAspect,
             });
         }
         catch (InvalidOperationException e)

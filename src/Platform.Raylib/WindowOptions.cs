@@ -18,6 +18,9 @@ public sealed record WindowOptions
 
     public string Title { get; init; } = "HexTrio";
 
+    /// <summary>Width over height of the content, which is letterboxed in the window; 0 or less fills the window.</summary>
+    public float ContentAspect { get; init; }
+
     /// <summary>Opens the sound output with the window (silent, after one log line, when there is none).</summary>
     public bool Sound { get; init; } = true;
 }

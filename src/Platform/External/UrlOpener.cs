@@ -14,8 +14,11 @@ public static class UrlOpener
     public sealed class Settings : IEngineModule
     {
         public Func<ProcessStartInfo, bool> launcher = Launch;
-        public Action<string> log = WriteLog;
+        public Action<string> log = Console.Error.WriteLine;
         public string[] allowedSchemes = [];
+
+        // Refusals go to the log of the engine the settings belong to.
+        void IEngineModule.OnAttached(Engine engine) => log = engine.Log.Warning;
     }
 
     private static Settings? Current => Engine.Current?.GetModule<Settings>();

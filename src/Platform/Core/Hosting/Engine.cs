@@ -131,6 +131,20 @@ public sealed partial class Engine : IDisposable
         if (!modulesByType.TryAdd(module.GetType(), module))
             throw new InvalidOperationException($"A module of type {module.GetType().Name} is already installed.");
         modules.Add(module);
+        module.OnAttached(this);
+    }
+
+    private readonly List<IPointerTargetProvider> pointerTargetProviders = new();
+
+    /// <summary>Sources of the objects a press outside the UI can reach, in the order they were added.</summary>
+    public IReadOnlyList<IPointerTargetProvider> PointerTargetProviders => pointerTargetProviders;
+
+    /// <summary>Adds a source of press targets (the physics module adds its colliders when it is attached).</summary>
+    public void AddPointerTargetProvider(IPointerTargetProvider provider)
+    {
+        ArgumentNullException.ThrowIfNull(provider);
+        if (!pointerTargetProviders.Contains(provider))
+            pointerTargetProviders.Add(provider);
     }
 
     /// <summary>Sends application pause or resume to every live script and module.</summary>
