@@ -15,6 +15,7 @@ public sealed record CommandLine
           --frames N           run N frames, then quit cleanly (headless default 60)
           --screenshot FILE    write the last frame to FILE as PNG (window only)
           --headless           run without a window
+          --debug-log          also log how things happen (off: the log says what happened)
           --help               show this text
 
         Developer switches (off unless given):
@@ -31,6 +32,7 @@ public sealed record CommandLine
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
+    public bool DebugLog { get; init; }
     public bool Help { get; init; }
     public int? DevMoney { get; init; }
     public (int world, int level)? DevUnlock { get; init; }
@@ -66,6 +68,9 @@ public sealed record CommandLine
                     break;
                 case "--headless":
                     result = result with { Headless = true };
+                    break;
+                case "--debug-log":
+                    result = result with { DebugLog = true };
                     break;
                 case "--scene":
                     var scene = Value();

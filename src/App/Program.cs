@@ -9,7 +9,10 @@ namespace Root;
 /// <summary>The HexTrio executable: parses the command line and starts the host.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, AppContext.BaseDirectory, Environment.ProcessPath);
+
+    /// <summary>Runs the game as if the executable lived in <paramref name="baseDirectory"/>; the exit code is the process's.</summary>
+    public static int Run(string[] args, string baseDirectory, string? processPath)
     {
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
@@ -23,14 +26,39 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (ContentFolder.Find(baseDirectory, processPath) is not { } content)
+        {
+            Console.Error.WriteLine(ContentFolder.MissingMessage(baseDirectory));
+            return 5;
+        }
         if (!options.Headless && !WindowHost.DisplayAvailable(out var reason))
         {
             Console.Error.WriteLine($"HexTrio: cannot open the window: {reason}; use --headless to run without one.");
             return 3;
         }
 
+        // Ctrl+C and a polite kill end the session like closing the window, so the game saves first; they
+        // are caught before the engine exists, because start-up can be what hangs.
+        var termination = new Termination();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            termination.OnSignal();
+        };
+        using var term = OperatingSystem.IsWindows() ? null : PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            termination.OnSignal();
+        });
+
         Engine engine;
         string dataPath = DataFolder.Resolve(options.DataDir);
+        if (!DataFolder.IsUsable(dataPath, out var unusable))
+        {
+            Console.Error.WriteLine($"HexTrio: the data folder cannot be used: {unusable}; give another with --data-dir.");
+            return 4;
+        }
+        StartJitProfile(dataPath, options.Scene);
         try
         {
             engine = new Engine(new EngineOptions
@@ -38,6 +66,7 @@ public static class Program
                 DataPath = dataPath,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
+                LogLevel = options.DebugLog ? LogLevel.Debug : LogLevel.Info,
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -47,18 +76,18 @@ public static class Program
         }
         using var _ = engine;
         Engine.Current = engine;
-        LogUtils.Sink = engine.Log.Info;
+        // The content folder is the engine's, like every other game value.
+        Brontal.LevelLoader.ContentRoot = content;
+        // The games' diagnostic lines and the rules' board dumps tell how things happen; without debug logging
+        // nobody listens, and callers skip building their text.
+        LogUtils.Sink = engine.Log.IsDebugEnabled ? engine.Log.Debug : null;
+        LogUtils.DebugSink = LogUtils.Sink;
         Platform.External.UrlOpener.log = engine.Log.Warning;
-        // Ctrl+C and a polite kill end the session like closing the window, so the game saves first.
-        Console.CancelKeyPress += (_, e) =>
+        // Saves run on a background writer: a forced stop waits for the handed-over snapshot to land.
+        termination.Attach(engine.RequestQuit, () =>
         {
-            e.Cancel = true;
-            engine.RequestQuit();
-        };
-        using var term = OperatingSystem.IsWindows() ? null : PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
-        {
-            ctx.Cancel = true;
-            engine.RequestQuit();
+            engine.Prefs.Save();
+            engine.Prefs.Flush(TimeSpan.FromSeconds(2));
         });
 
         DevelopmentOnly.Configure(options.DevMoney, options.DevUnlock, options.DevClearPrefs);
@@ -72,7 +101,7 @@ public static class Program
         engine.Log.Info($"HexTrio starting in scene {start}, data in {engine.DataPath}");
         try
         {
-            return options.Headless ? RunHeadless(engine, start, options) : RunWindow(engine, start, options);
+            return options.Headless ? RunHeadless(engine, start, options, termination) : RunWindow(engine, start, options, termination);
         }
         catch (Exception e)
         {
@@ -82,18 +111,28 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(Engine engine, int start, CommandLine options)
+    private static int RunHeadless(Engine engine, int start, CommandLine options, Termination termination)
     {
         engine.Backend = new HeadlessBackend();
         engine.LoadSceneNow(start);
         int frames = options.Frames ?? 60;
+        termination.MarkRunning();
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
             engine.Step(1f / 60f);
         engine.Shutdown();
-        return 0;
+        return SavedExitCode(engine);
     }
 
-    private static int RunWindow(Engine engine, int start, CommandLine options)
+    /// <summary>Exit code 6 when the last save did not reach the disk, so scripts and launchers notice lost progress.</summary>
+    internal static int SavedExitCode(Engine engine)
+    {
+        if (!engine.Prefs.SaveFailed)
+            return 0;
+        Console.Error.WriteLine($"HexTrio: progress could not be saved to {engine.DataPath}: {engine.Prefs.LastSaveError}");
+        return 6;
+    }
+
+    private static int RunWindow(Engine engine, int start, CommandLine options, Termination termination)
     {
         WindowHost window;
         try
@@ -106,6 +145,7 @@ public static class Program
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
                 ContentAspect = GamePolicy.ContentAspect,
+                Icon = (Brontal.AppIcon.WindowSizes, Brontal.AppIcon.Rgba),
             });
         }
         catch (InvalidOperationException e)
@@ -116,9 +156,40 @@ public static class Program
         using (window)
         {
             engine.LoadSceneNow(start);
+            termination.MarkRunning();
             window.Run();
+            if (window.ScreenshotError is { } shotError)
+            {
+                Console.Error.WriteLine($"HexTrio: {shotError}");
+                return 5;
+            }
         }
-        return 0;
+        return SavedExitCode(engine);
+    }
+
+    /// <summary>
+    /// Most of a cold start is the JIT compiling the code the first frame needs, one method at a time on
+    /// the main thread. The runtime records which methods a start compiled, in a file in the data folder,
+    /// and on the next start compiles them on other cores while this thread opens the window. One file per
+    /// start scene, since each scene needs other code.
+    /// </summary>
+    private static void StartJitProfile(string dataPath, string? scene)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataPath);
+            string name = string.Concat((scene ?? "default").Where(char.IsAsciiLetterOrDigit));
+            // The runtime writes the profile at exit by following links; a planted one must not redirect it.
+            var profile = Path.Combine(dataPath, $"startup-{name}.jitprofile");
+            if (SafeFile.IsLink(profile))
+                File.Delete(profile);
+            System.Runtime.ProfileOptimization.SetProfileRoot(dataPath);
+            System.Runtime.ProfileOptimization.StartProfile($"startup-{name}.jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without the profile the game starts the slower way; the engine reports an unusable folder itself.
+        }
     }
 
     private static int ResolveScene(string? scene)

@@ -81,8 +81,12 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("the window could not be opened (no usable display or OpenGL)");
         open = true;
         RL.Raylib.SetWindowMinSize(90, 160);
+        if (options.Icon is { } icon)
+            SetIcon(icon.Sizes, icon.Paint);
         if (remembered is not null)
             PlaceRemembered(remembered);
+        else
+            KeepOnMonitor();
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         font = RaylibFont.Load(engine.Log);
         engine.DefaultFont = font;
@@ -93,24 +97,94 @@ public sealed class WindowHost : IDisposable
         UpdateLayout();
     }
 
-    /// <summary>Puts the window where it was last time, unless that place is off the current monitor.</summary>
-    private void PlaceRemembered(WindowState state)
+    /// <summary>Hands the window manager the icon in several sizes; it copies the pixels, so they need not outlive the call.</summary>
+    private unsafe void SetIcon(IReadOnlyList<int> sizes, Func<int, byte[]> paint)
     {
-        int monitor = RL.Raylib.GetCurrentMonitor();
-        int mw = RL.Raylib.GetMonitorWidth(monitor), mh = RL.Raylib.GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0)
-            return;
-        if (state.Width > mw || state.Height > mh)
+        var pixels = new byte[sizes.Count][];
+        var handles = new System.Runtime.InteropServices.GCHandle[sizes.Count];
+        var images = new RL.Image[sizes.Count];
+        try
         {
-            var (_, _, w, h) = FitContent(mw, mh, options.ContentAspect);
-            RL.Raylib.SetWindowSize(w, h);
-            return;
+            for (int i = 0; i < sizes.Count; i++)
+            {
+                pixels[i] = paint(sizes[i]);
+                if (pixels[i].Length != sizes[i] * sizes[i] * 4)
+                    throw new ArgumentException($"the {sizes[i]} px icon has {pixels[i].Length} bytes, not {sizes[i] * sizes[i] * 4}");
+                handles[i] = System.Runtime.InteropServices.GCHandle.Alloc(pixels[i], System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new RL.Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = sizes[i],
+                    Height = sizes[i],
+                    Mipmaps = 1,
+                    Format = RL.PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (RL.Image* first = images)
+                RL.Raylib.SetWindowIcons(first, images.Length);
         }
-        var origin = RL.Raylib.GetMonitorPosition(monitor);
-        bool onScreen = state.X >= origin.X - state.Width / 2 && state.X <= origin.X + mw - 50
-            && state.Y >= origin.Y && state.Y <= origin.Y + mh - 50;
-        if (onScreen)
-            RL.Raylib.SetWindowPosition(state.X, state.Y);
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // A missing icon is cosmetic; the game still starts.
+            engine.Log.Warning($"The window icon could not be set: {e.Message}");
+        }
+        finally
+        {
+            foreach (var handle in handles)
+            {
+                if (handle.IsAllocated)
+                    handle.Free();
+            }
+        }
+    }
+
+    /// <summary>Puts the window where it was last time, moved and shrunk as needed so all of it is on one monitor.</summary>
+    private void PlaceRemembered(WindowState state) =>
+        Place(new PixelRect(state.X, state.Y, state.Width, state.Height), force: true);
+
+    /// <summary>Brings a window that reaches past its monitor's edges (after a resize, or at start) wholly back onto it.</summary>
+    private void KeepOnMonitor() => Place(CurrentPlacement(), force: false);
+
+    /// <summary>The window's position and size on the screen.</summary>
+    public PixelRect Placement => CurrentPlacement();
+
+    /// <summary>The monitor that holds most of the window.</summary>
+    public PixelRect Monitor
+    {
+        get
+        {
+            var monitors = Monitors();
+            return monitors.Length == 0 ? default : monitors[WindowPlacement.MonitorFor(CurrentPlacement(), monitors)];
+        }
+    }
+
+    private static PixelRect CurrentPlacement()
+    {
+        var pos = RL.Raylib.GetWindowPosition();
+        return new PixelRect((int)pos.X, (int)pos.Y, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+    }
+
+    private static PixelRect[] Monitors()
+    {
+        var monitors = new PixelRect[Math.Max(0, RL.Raylib.GetMonitorCount())];
+        for (int i = 0; i < monitors.Length; i++)
+        {
+            var origin = RL.Raylib.GetMonitorPosition(i);
+            monitors[i] = new PixelRect((int)origin.X, (int)origin.Y, RL.Raylib.GetMonitorWidth(i), RL.Raylib.GetMonitorHeight(i));
+        }
+        return monitors;
+    }
+
+    private void Place(PixelRect window, bool force)
+    {
+        var monitors = Monitors();
+        if (monitors.Length == 0)
+            return;
+        var fitted = WindowPlacement.Fit(window, monitors[WindowPlacement.MonitorFor(window, monitors)], options.ContentAspect);
+        if (fitted.Width != RL.Raylib.GetScreenWidth() || fitted.Height != RL.Raylib.GetScreenHeight())
+            RL.Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if (force || fitted != window)
+            RL.Raylib.SetWindowPosition(fitted.X, fitted.Y);
     }
 
     /// <summary>Runs frames until the window closes, a script quits, or the frame budget is spent; then quits cleanly.</summary>
@@ -124,6 +198,8 @@ public sealed class WindowHost : IDisposable
             if (options.Frames is { } budget && frame >= budget)
                 break;
             ApplyFrameRate();
+            if (RL.Raylib.IsWindowResized() && !FullScreen.IsOn)
+                KeepOnMonitor();
             UpdateLayout();
             FeedInput();
             TrackFocus();
@@ -134,12 +210,46 @@ public sealed class WindowHost : IDisposable
             frame++;
             bool last = options.Frames is { } b && frame >= b;
             if (last && options.ScreenshotPath is { } shot)
-                SaveScreenshot(shot);
+                TrySaveScreenshot(shot);
             RL.Raylib.EndDrawing();
+            if (frame == 1)
+                ReportFirstFrame();
         }
         engine.Shutdown();
         RememberWindow();
     }
+
+    /// <summary>Why the screenshot asked for could not be written, in one line; null when it was (or none was asked).</summary>
+    public string? ScreenshotError { get; private set; }
+
+    // A picture that cannot be written must not cost the player the quit save, so the failure is kept
+    // for the caller to report and the session ends as usual.
+    private void TrySaveScreenshot(string path)
+    {
+        try
+        {
+            SaveScreenshot(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            ScreenshotError = $"the screenshot {path} could not be written: {e.Message}".ReplaceLineEndings(" ");
+            engine.Log.Warning(ScreenshotError);
+        }
+    }
+
+    /// <summary>Writes the current frame's content area to a PNG file; its folder must exist.</summary>
+    /// <summary>
+    /// One log line once the first frame is on screen; the start-up tool (tools/StartupRatio) waits for
+    /// it, and the figure in it says how long a player looked at an empty desktop.
+    /// </summary>
+    private void ReportFirstFrame()
+    {
+        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FirstFrameMarker} {ms:0} ms after the process started"));
+    }
+
+    /// <summary>The start of the log line written when the first frame is shown.</summary>
+    public const string FirstFrameMarker = "First frame drawn";
 
     /// <summary>Writes the current frame's content area to a PNG file.</summary>
     public void SaveScreenshot(string path)
@@ -236,7 +346,7 @@ public sealed class WindowHost : IDisposable
 
     private void RememberWindow()
     {
-        if (!open || FullScreen.IsOn)
+        if (!open || FullScreen.IsOn || engine.ReadOnly)
             return;
         var pos = RL.Raylib.GetWindowPosition();
         new WindowState((int)pos.X, (int)pos.Y, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight()).Save(engine.DataPath, engine.Log);

@@ -21,6 +21,12 @@ public sealed record WindowOptions
     /// <summary>Width over height of the content, which is letterboxed in the window; 0 or less fills the window.</summary>
     public float ContentAspect { get; init; }
 
+    /// <summary>
+    /// The window icon: square sizes in pixels and a painter giving RGBA bytes (rows from the top) for one size.
+    /// No icon when null; the game, not the backend, decides what it looks like.
+    /// </summary>
+    public (IReadOnlyList<int> Sizes, Func<int, byte[]> Paint)? Icon { get; init; }
+
     /// <summary>Opens the sound output with the window (silent, after one log line, when there is none).</summary>
     public bool Sound { get; init; } = true;
 }

@@ -27,10 +27,8 @@ public sealed record WindowState(int X, int Y, int Width, int Height)
     {
         try
         {
-            var path = Path.Combine(folder, FileName);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this));
-            File.Move(temp, path, true);
+            // Flushed and renamed like the preferences, so a crash never leaves a torn or linked-through file.
+            SafeFile.WriteAtomic(Path.Combine(folder, FileName), JsonSerializer.SerializeToUtf8Bytes(this));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -10,4 +10,12 @@ public static class LogUtils
     public static bool IsEnabled => Sink != null;
 
     public static void Log(string message) => Sink?.Invoke(message);
+
+    /// <summary>Receives the debug lines (board and piece matrix dumps); null, the default, discards them.</summary>
+    public static Action<string>? DebugSink { get; set; }
+
+    /// <summary>True when debug lines are wanted, so callers can skip building them otherwise.</summary>
+    public static bool IsDebugEnabled => DebugSink != null;
+
+    public static void Debug(string message) => DebugSink?.Invoke(message);
 }

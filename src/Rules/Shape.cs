@@ -17,7 +17,9 @@ public class Shape
     {
     }
 
-    /// <summary>A piece with a given matrix, for fixtures that need one particular piece.</summary>
+    /// <summary>A piece with a given 0/1 matrix (a kept game's piece, or a fixture's).</summary>
+    public static Shape FromMap(int[,] map) => new(map);
+
     internal Shape(int[,] map)
     {
         color = 0;
@@ -31,12 +33,12 @@ public class Shape
 
     public void LogMap()
     {
-        if (!LogUtils.IsEnabled)
+        if (!LogUtils.IsDebugEnabled)
         {
             return;
         }
 
-        LogUtils.Log("LogMap: ");
+        LogUtils.Debug("LogMap: ");
         var line = new StringBuilder();
         for (int i = map.GetLength(0) - 1; i >= 0; i--)
         {
@@ -46,7 +48,7 @@ public class Shape
                 line.Append(' ').Append(map[i, j]);
             }
 
-            LogUtils.Log(line.ToString());
+            LogUtils.Debug(line.ToString());
         }
     }
 

@@ -10,7 +10,7 @@ public class CommandLineTests
         var line = CommandLine.Parse(new[]
         {
             "--scene", "Hexagon", "--data-dir", "/tmp/x", "--size", "800x600", "--frames", "30",
-            "--screenshot", "shot.png", "--dev-money", "500", "--dev-unlock", "2:15", "--dev-clear-prefs",
+            "--screenshot", "shot.png", "--dev-money", "500", "--dev-unlock", "2:15", "--dev-clear-prefs", "--debug-log",
         }, out var error);
 
         Assert.NotNull(line);
@@ -24,6 +24,7 @@ public class CommandLineTests
         Assert.Equal(500, line.DevMoney);
         Assert.Equal((2, 15), line.DevUnlock);
         Assert.True(line.DevClearPrefs);
+        Assert.True(line.DebugLog);
     }
 
     [Fact]
@@ -34,6 +35,7 @@ public class CommandLineTests
         Assert.Null(line.Scene);
         Assert.Equal((540, 960), (line.Width, line.Height));
         Assert.False(line.Headless);
+        Assert.False(line.DebugLog);
         Assert.Null(line.DevMoney);
         Assert.Null(line.DevUnlock);
         Assert.False(line.DevClearPrefs);

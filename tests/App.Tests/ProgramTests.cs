@@ -5,7 +5,7 @@ namespace App.Tests;
 /// <summary>What the player sees on the console when the program cannot start: one clear line and an exit code.</summary>
 public sealed class ProgramTests
 {
-    private static (int Code, string Out, string Err) Run(params string[] args)
+    internal static (int Code, string Out, string Err) Run(params string[] args)
     {
         var (oldOut, oldErr) = (Console.Out, Console.Error);
         var (output, error) = (new StringWriter(), new StringWriter());

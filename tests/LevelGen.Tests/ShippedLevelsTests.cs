@@ -44,8 +44,29 @@ public class ShippedLevelsTests
     public void Generating_twice_gives_the_same_levels_and_another_seed_gives_others()
     {
         var again = Generator.Generate(Generator.DefaultSeed, 3, 17);
-        Assert.Equal(generated.Value.Single(l => l is { World: 3, Level: 17 }).Json, again.Json);
+        Assert.Equal(Generator.Generate(Generator.DefaultSeed, 3, 17).Json, again.Json);
         Assert.NotEqual(again.Json, Generator.Generate(Generator.DefaultSeed + 1, 3, 17).Json);
+    }
+
+    [Fact]
+    public void Shipped_levels_climb_in_difficulty_and_never_repeat_a_board()
+    {
+        var levels = new List<(int, int, GameLevel, long)>();
+        for (var w = 1; w <= LevelPlan.Worlds; w++)
+        {
+            for (var l = 1; l <= LevelPlan.LevelsPerWorld; l++)
+            {
+                var level = LevelLoader.Parse(LevelLoader.ResourcePath(w, l), File.ReadAllText(LevelLoader.FilePath(RepoPaths.Content, w, l)));
+                levels.Add((w, l, level, LevelChecker.Check(level).Difficulty));
+            }
+        }
+        var report = new StringWriter();
+        Assert.Empty(LevelSetRules.Problems(levels, report));
+        var figures = LevelSetRules.Figures(levels.Select(l => new LevelSetRules.Entry(l.Item1, l.Item2, l.Item3, l.Item4)).ToList());
+        // Expert is the hardest world by every figure.
+        Assert.Equal(figures.Max(f => f.Median), figures[^1].Median);
+        Assert.Equal(figures.Max(f => f.Max), figures[^1].Max);
+        Assert.Contains("World 4 Expert", report.ToString());
     }
 
     [Fact]

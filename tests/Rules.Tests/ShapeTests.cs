@@ -78,6 +78,19 @@ public class ShapeTests
     }
 
     [Fact]
+    public void Matrix_dumps_stay_out_of_the_default_log()
+    {
+        using var log = new LogCapture(debug: false);
+
+        Matrices.Shape("101/110");
+        var table = new Zarn.Grisk.Normal.Table(3, 3);
+        table.LogBlocks(table.GetBlocks());
+        _ = new Shape(BoardType.Hexagonal);
+
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void Seeded_random_source_replays_the_same_pieces()
     {
         MathUtils.SetSeed(42);

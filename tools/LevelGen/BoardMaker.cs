@@ -5,6 +5,9 @@ internal static class BoardMaker
 {
     private const int Axis = 5;
 
+    /// <summary>Slots every stone touches at least.</summary>
+    public const int MinStoneContacts = 3;
+
     /// <summary>Slots and stones in column-major order with the lowest column and row at 0, or null when this try failed.</summary>
     public static (List<Hex> Slots, List<Hex> Stones)? Make(LevelPlan plan, Rng rng)
     {
@@ -31,6 +34,10 @@ internal static class BoardMaker
             if (!PickOuterStone(region, stones, rng))
                 return null;
         }
+
+        // A stone that touches two slots or fewer blocks nothing a player would notice; it only decorates.
+        if (stones.Any(s => s.Neighbours().Count(n => region.Contains(n) && !stones.Contains(n)) < MinStoneContacts))
+            return null;
 
         var all = Normalise(region.Concat(stones).ToList(), out var shift);
         if (all.Any(c => c.Col > ScreenFit.BoardMaxCol || c.Row > ScreenFit.BoardMaxRow))
@@ -163,7 +170,8 @@ internal static class BoardMaker
     private static bool PickOuterStone(HashSet<Hex> region, HashSet<Hex> stones, Rng rng)
     {
         var candidates = region.SelectMany(c => c.Neighbours())
-            .Where(c => !region.Contains(c) && !stones.Contains(c) && c.Col >= 0 && c.Row >= 0)
+            .Where(c => !region.Contains(c) && !stones.Contains(c) && c.Col >= 0 && c.Row >= 0
+                && c.Neighbours().Count(n => region.Contains(n) && !stones.Contains(n)) >= MinStoneContacts)
             .Distinct().OrderBy(c => c).ToList();
         if (candidates.Count == 0)
             return false;

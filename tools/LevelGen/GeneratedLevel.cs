@@ -14,11 +14,13 @@ internal sealed record GeneratedLevel(
     int Decoys,
     SolveResult Solutions,
     int Candidates,
-    int Attempts)
+    int Attempts,
+    long Difficulty = 0,
+    float TrayScale = 0f)
 {
     public string RelativePath => $"World_{World}/Level_{Level}.json";
 
     public string Summary =>
         $"World {World} Level {Level,2}: {Slots,2} slots, {Stones} stones, {Pieces,2} pieces, {Decoys} decoys, " +
-        $"{Solutions} solution(s) (best of {Candidates} boards, {Attempts} tries)";
+        $"{Solutions} solution(s), difficulty {Difficulty} (best of {Candidates} boards, {Attempts} tries)";
 }

@@ -3,7 +3,9 @@ using Brontal;
 namespace LevelGen;
 
 /// <summary>Outcome of checking one level: every broken rule, and how many ways it can be solved.</summary>
-internal sealed record LevelCheck(IReadOnlyList<string> Problems, SolveResult Solutions)
+/// <param name="Difficulty">Placements a first-empty-cell search tries to find every covering (<see cref="Solver.Difficulty"/>).</param>
+/// <param name="TrayScale">The scale the game screen gives the tray (<see cref="MainController.TRAY_SCALE"/> when it has room).</param>
+internal sealed record LevelCheck(IReadOnlyList<string> Problems, SolveResult Solutions, long Difficulty = 0, float TrayScale = 0f)
 {
     public bool Ok => Problems.Count == 0;
 }
@@ -42,6 +44,22 @@ internal static class LevelChecker
         }
         if (slots.Count == 0)
             problems.Add("the board has no slots");
+        foreach (var stone in stones.OrderBy(c => c))
+        {
+            var touching = stone.Neighbours().Count(slots.Contains);
+            if (touching < BoardMaker.MinStoneContacts)
+                problems.Add($"stone {stone} touches only {touching} slots");
+        }
+        if (pieces.Count > PieceLook.Count)
+            problems.Add($"{pieces.Count} pieces, but only {PieceLook.Count} piece looks to tell them apart");
+        try
+        {
+            LevelLimits.Check(board, pieces);
+        }
+        catch (LevelFormatException e)
+        {
+            problems.Add("the game refuses it: " + e.Message);
+        }
 
         var cover = new Dictionary<Hex, int>();
         var realShapes = new HashSet<Shape>();
@@ -82,7 +100,9 @@ internal static class LevelChecker
             pieces.Select(p => p.defaultPositions.Select(v => new Hex((int)v.X, (int)v.Y))), solutionCap);
         if (!solve.Solvable)
             problems.Add("the level has no solution");
-        return new LevelCheck(problems, solve);
+        var difficulty = Solver.Difficulty(slots.ToList(),
+            pieces.Select(p => p.defaultPositions.Select(v => new Hex((int)v.X, (int)v.Y))));
+        return new LevelCheck(problems, solve, difficulty, ScreenFit.ShownTrayScale(board.Select(e => (e.col, e.row)).ToList(), trayCells));
     }
 
     /// <summary>

@@ -19,6 +19,26 @@ internal sealed record LevelPlan(
     double MirrorChance,
     int Candidates)
 {
+    /// <summary>
+    /// The search effort (<see cref="Solver.Difficulty"/>) this level aims at: it grows geometrically along a
+    /// world, and each world starts above the previous one's middle and ends above its end.
+    /// </summary>
+    public long TargetDifficulty
+    {
+        get
+        {
+            var t = (Level - 1) / (double)(LevelsPerWorld - 1);
+            var (from, to) = World switch
+            {
+                1 => (3.0, 40.0),
+                2 => (15.0, 150.0),
+                3 => (40.0, 600.0),
+                _ => (120.0, 3000.0),
+            };
+            return (long)Math.Round(from * Math.Pow(to / from, t));
+        }
+    }
+
     public const int Worlds = 4;
     public const int LevelsPerWorld = 60;
 
@@ -39,13 +59,13 @@ internal sealed record LevelPlan(
             2 => new LevelPlan(world, level, Lerp(14, 30, t), t < 0.5 ? 2 : 3, t < 0.3 ? 4 : 5,
                 Stones: Lerp(1, 3, t), Decoys: 0, Compactness: 1, MirrorChance: 0.5, Candidates: 5 + (int)(6 * t)),
             // Master: decoys join the tray, piece sizes draw together.
-            3 => new LevelPlan(world, level, Lerp(20, 38, t), 3, t < 0.5 ? 5 : 6,
+            3 => new LevelPlan(world, level, Lerp(20, 32, t), 3, t < 0.5 ? 5 : 6,
                 Stones: Lerp(1, 4, t), Decoys: t < 0.5 ? 1 : 2, Compactness: 2, MirrorChance: 0.4,
                 Candidates: 8 + (int)(8 * t)),
-            // Expert: the biggest boards, compact pieces of nearly the same size, two or three decoys.
-            _ => new LevelPlan(world, level, Lerp(26, 46, t), t < 0.5 ? 4 : 5, t < 0.25 ? 5 : 6,
-                Stones: Lerp(2, 5, t), Decoys: t < 0.5 ? 2 : 3, Compactness: 3, MirrorChance: 0.3,
-                Candidates: 12 + (int)(10 * t)),
+            // Expert: the biggest boards cut into many compact, alike pieces, with decoys: the most choices at every step.
+            _ => new LevelPlan(world, level, Lerp(24, 34, t), 3, t < 0.3 ? 4 : 5,
+                Stones: Lerp(2, 5, t), Decoys: t < 0.5 ? 1 : 2, Compactness: 2, MirrorChance: 0.3,
+                Candidates: 30 + (int)(20 * t)),
         };
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Brontal;
 
 namespace LevelGen;
 
@@ -50,14 +51,27 @@ internal static class Program
         });
 
         var failures = 0;
+        var checks = new List<(GeneratedLevel Level, LevelCheck Check)>();
         foreach (var level in levels)
         {
             var check = LevelChecker.Check(level.Text);
+            checks.Add((level, check));
             foreach (var problem in check.Problems)
             {
                 stderr.WriteLine($"World {level.World} Level {level.Level}: {problem}");
                 failures++;
             }
+        }
+        foreach (var problem in LevelSetRules.Problems(checks.Select(c => (c.Level.World, c.Level.Level, c.Level.Text, c.Check.Difficulty)).ToList(), stdout))
+        {
+            stderr.WriteLine(problem);
+            failures++;
+        }
+        foreach (var world in checks.GroupBy(c => c.Level.World).OrderBy(g => g.Key))
+        {
+            var full = world.Count(c => c.Check.TrayScale >= MainController.TRAY_SCALE - 0.001f);
+            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  World {world.Key}: tray at full size in {full} of {world.Count()} levels, smallest tray scale {world.Min(c => c.Check.TrayScale):0.00}"));
         }
         if (failures > 0)
             return 1;

@@ -23,7 +23,20 @@ internal static class Solver
     private const long DefaultNodeBudget = 50_000_000;
 
     public static SolveResult Count(IReadOnlyList<Hex> slots, IEnumerable<IEnumerable<Hex>> pieces,
-        long cap = DefaultCap, long nodeBudget = DefaultNodeBudget)
+        long cap = DefaultCap, long nodeBudget = DefaultNodeBudget) => Run(slots, pieces, cap, nodeBudget, out _);
+
+    /// <summary>
+    /// How hard a level is: the placements a plain first-empty-cell search tries before it has found every
+    /// covering, so also proved there is no other. Dead ends that look promising cost the most.
+    /// </summary>
+    public static long Difficulty(IReadOnlyList<Hex> slots, IEnumerable<IEnumerable<Hex>> pieces)
+    {
+        Run(slots, pieces, long.MaxValue, DefaultNodeBudget, out var nodes);
+        return nodes;
+    }
+
+    private static SolveResult Run(IReadOnlyList<Hex> slots, IEnumerable<IEnumerable<Hex>> pieces,
+        long cap, long nodeBudget, out long nodes)
     {
         if (slots.Count > 128)
             throw new ArgumentException("Boards have at most 128 slots", nameof(slots));
@@ -63,6 +76,7 @@ internal static class Solver
             groups.Select(g => g.Shape.Size).ToArray(), cap, nodeBudget);
         var available = groups.Sum(g => g.Count * g.Shape.Size);
         search.Run(UInt128.Zero, order.Length, available);
+        nodes = search.Nodes;
         return new SolveResult(search.Solutions, !search.Stopped);
     }
 
@@ -71,6 +85,8 @@ internal static class Solver
     {
         private readonly UInt128 full = slotCount == 128 ? UInt128.MaxValue : (UInt128.One << slotCount) - 1;
         private long nodes;
+
+        public long Nodes => nodes;
 
         public long Solutions { get; private set; }
 

@@ -122,6 +122,11 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
         }
 
         isDrag = false;
+
+        // The drop is judged where the pointer was let go, even if it moved since the last frame.
+        curPos = PointerWorldPoint();
+        targetMovePos += curPos - lastPos;
+        lastPos = curPos;
         var gm = GameManager.Instance;
         if (gm.TryPlaceShape())
         {

@@ -11,12 +11,27 @@ public sealed partial class GameManager
 
     public IEnumerator IEGameOverByNoSlots() => GameOverSequence(false);
 
+    /// <summary>A shape held when the game ends goes back to its slot and its preview goes away.</summary>
+    private void EndDrag()
+    {
+        if (curShape != null && curShape.GetComponent<Drag>() is { } drag)
+        {
+            drag.SetMouseUp();
+        }
+
+        RetireShadow();
+    }
+
     private IEnumerator GameOverSequence(bool byBomb)
     {
-        var game = table;
+        var game = boardNumber;
         isPlaying = false;
+        isEnded = true;
+        EndDrag();
+        DiscardSavedGame();
+        uiManager?.OnGameEnding();
         yield return new WaitForSeconds(0.5f);
-        if (game != table)
+        if (game != boardNumber)
         {
             yield break;
         }
@@ -32,7 +47,7 @@ public sealed partial class GameManager
         }
 
         yield return new WaitForSeconds(1.0f);
-        if (game != table)
+        if (game != boardNumber)
         {
             yield break;
         }

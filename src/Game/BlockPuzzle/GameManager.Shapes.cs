@@ -33,18 +33,21 @@ public sealed partial class GameManager
         var assets = AssetManagers.Instance;
         for (var k = 0; k < SHAPE_NUMBER; k++)
         {
-            var colorIndex = assets.GetRandomColorIndex();
-            pool.CreateEntity()
-                .AddPrefab(prefabShapeDrag)
-                .AddShape(new Shape(gameType))
-                .AddPrefabChild(ShapeBlockTemplate)
-                .AddType(gameType)
-                .AddColorID(colorIndex)
-                .AddIndex(k);
+            OfferShape(new Shape(gameType), assets.GetRandomColorIndex(), k);
         }
 
+        SaveRunningGame();
         CheckCanPlayMore();
     }
+
+    private void OfferShape(Shape shape, int colorIndex, int slot) =>
+        pool.CreateEntity()
+            .AddPrefab(prefabShapeDrag)
+            .AddShape(shape)
+            .AddPrefabChild(ShapeBlockTemplate)
+            .AddType(gameType)
+            .AddColorID(colorIndex)
+            .AddIndex(slot);
 
     public void CheckCanPlayMore()
     {
@@ -98,9 +101,10 @@ public sealed partial class GameManager
         }
 
         var shadowObject = shapeShadow.transform.data.gameObject;
-        if (!FindTargetCell(false, out var row, out var col, out var cell))
+        if (!isPlaying || !FindTargetCell(false, out var row, out var col, out var cell))
         {
             shadowObject.SetActive(false);
+            HidePreview();
             return;
         }
 
@@ -111,6 +115,7 @@ public sealed partial class GameManager
         }
 
         shapeShadow.ReplaceGrid(row, col);
+        ShowPreview(row, col);
         var t = shadowObject.transform;
         var target = cell!;
         t.position = new Vector3(target.position.x - (target.box.width / 2), target.position.y - (target.box.height / 2), t.position.Z);
@@ -120,6 +125,13 @@ public sealed partial class GameManager
     {
         if (shapeEntity == null || table == null)
         {
+            return false;
+        }
+
+        // A release while paused, or once the game has ended, sends the shape back.
+        if (!isPlaying || isEnded)
+        {
+            RetireShadow();
             return false;
         }
 
@@ -139,6 +151,7 @@ public sealed partial class GameManager
         shapeEntity = null;
         SyncTableToBoard(true);
         CheckCreatNewShape();
+        SaveRunningGame();
         return true;
     }
 
@@ -184,7 +197,14 @@ public sealed partial class GameManager
             return false;
         }
 
+        // Judged where the shape is heading under the pointer, not where the trailing object happens to be, so
+        // the preview and the drop follow the pointer even while the shape still glides after it.
         var a = anchor.transform.data.position;
+        if (curShape != null && curShape.GetComponent<Drag>() is { } drag)
+        {
+            a += drag.targetMovePos - curShape.position;
+        }
+
         var shape = shapeEntity.shape.data;
         var f = shape.firstGrid;
         var halfW = shapeGridBigSize.X / 2;
@@ -233,6 +253,7 @@ public sealed partial class GameManager
 
     private void RetireShadow()
     {
+        HidePreview();
         if (shapeShadow != null)
         {
             shapeShadow.isDestroy = true;

@@ -131,9 +131,9 @@ public sealed partial class GameManager
 
     public IEnumerator IESyncTableClearBonus()
     {
-        var game = table;
+        var game = boardNumber;
         yield return new WaitForSeconds(0.2f);
-        if (game != table || table == null || boardEntity == null)
+        if (game != boardNumber || table == null || boardEntity == null)
         {
             yield break;
         }
@@ -148,9 +148,11 @@ public sealed partial class GameManager
         }
 
         var data = GameData.Instance();
+        var best = data.GetHighScore(gameType, isBomb);
         data.AddScore(points);
         data.UpdateHighScore(gameType, isBomb);
         UpdateScore(false);
+        ShowPoints(cleared, points);
 
         var board = boardEntity.boardEntities.board;
         foreach (var block in cleared)
@@ -178,6 +180,13 @@ public sealed partial class GameManager
 
         table.AfterSync();
         SyncTableToBoard(false);
+
+        // The move is complete now: keep it, and put a new best on disk as it happens even when the game ended.
+        if (!SaveRunningGame() && data.GetHighScore(gameType, isBomb) > best)
+        {
+            PlayerPrefs.Save();
+        }
+
     }
 
     public void UpdateScore(bool isServer)
@@ -199,6 +208,9 @@ public sealed partial class GameManager
             uiManager.textScoreBest.text = best.ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    /// <summary>Whether <see cref="Undo"/> would give a shape back now (not once the game ended, nor while a clear is on its way).</summary>
+    public bool CanUndo => backUpShapeEntity != null && !isEnded && !isClearPending;
 
     public void Undo()
     {
@@ -242,6 +254,7 @@ public sealed partial class GameManager
         }
 
         SyncTableToBoard(false);
+        SaveRunningGame();
     }
 
     public void StopUndo()
@@ -252,6 +265,7 @@ public sealed partial class GameManager
             backUpShapeEntity = null;
             table?.StopUndo();
         }
+
     }
 
     public void UpdateAllGridColor()

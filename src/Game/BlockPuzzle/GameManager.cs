@@ -51,6 +51,12 @@ public sealed partial class GameManager : Singleton<GameManager>
     public Transform shapeCenter = null!;
     public bool isPlaying;
 
+    /// <summary>The plate behind the board, fitted to the cells of each board.</summary>
+    public SpriteRenderer? boardPlate;
+
+    /// <summary>Margin of the plate around the outermost cells, in world units.</summary>
+    public float plateMargin = 0.25f;
+
     public BoardComponent? gridBoardCom;
     public Entity? boardEntity;
     public ITable? table;
@@ -66,7 +72,13 @@ public sealed partial class GameManager : Singleton<GameManager>
     public UIManager? uiManager;
     public CameraShake? cameraShake;
 
+    /// <summary>Set when the game has ended (its game-over sequence began); only the result screen acts then.</summary>
+    public bool isEnded;
+
     private readonly Grid probe = new(0, 0);
+
+    // Counts board starts and clears, so that a timed sequence of an earlier board knows it has been left.
+    private int boardNumber;
 
     public static new GameManager Instance => Singleton<GameManager>.Instance!;
 
@@ -127,6 +139,13 @@ public sealed partial class GameManager : Singleton<GameManager>
             BoardType.Hexagonal => 9,
             _ => 8,
         };
+        // Kept at once, so that even a kill before the first move comes back to this board and mode.
+        var last = ((int)gameType * 2) + (isBomb ? 1 : 0);
+        if (PlayerPrefs.GetInt(LAST_BOARD_KEY, -1) != last)
+        {
+            PlayerPrefs.SetInt(LAST_BOARD_KEY, last);
+            PlayerPrefs.Save();
+        }
         StartGame(size);
         ServicesManager.SendLogPlay(GameID.Hexagon);
     }
@@ -143,6 +162,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         table.SetBombMode(isBomb);
         timeDelayAnim = null;
         isClearPending = false;
+        isEnded = false;
+        boardNumber++;
         AssetManagers.Instance.UseBoardType(gameType);
 
         var bounds = objGrids.GetComponent<Platform.Physics2D.BoxCollider2D>()!.bounds;
@@ -158,6 +179,12 @@ public sealed partial class GameManager : Singleton<GameManager>
         gridBoardCom = boardEntity.board;
 
         shapeCount = 0;
+        if (TryLoadSavedGame())
+        {
+            Invoke(nameof(RestoreSavedBoard), 0f);
+            return;
+        }
+
         CheckCreatNewShape();
         if (!HexagonServices.UserData.isDidTutHexagon)
         {
@@ -198,6 +225,9 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
 
         HideTutorial();
+        HidePreview();
+        boardNumber++;
+        isEnded = false;
         curShape = null;
         shapeEntity = null;
         boardEntity.isDestroy = true;
@@ -207,7 +237,67 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     public void PauseGame() => isPlaying = false;
 
-    public void ResumeGame() => isPlaying = true;
+    private Entity? plateFittedFor;
+
+    protected override void LateUpdate()
+    {
+        if (boardEntity != null && !ReferenceEquals(plateFittedFor, boardEntity))
+        {
+            FitBoardPlate();
+        }
+    }
+
+    /// <summary>Sizes the plate to the rectangle around the board's cells, once they exist.</summary>
+    public void FitBoardPlate()
+    {
+        if (boardPlate == null || boardEntity == null)
+        {
+            return;
+        }
+
+        float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
+        foreach (var cell in boardEntity.boardEntities.board)
+        {
+            if (cell != null)
+            {
+                left = MathF.Min(left, cell.position.x - (cell.box.width / 2));
+                right = MathF.Max(right, cell.position.x + (cell.box.width / 2));
+                bottom = MathF.Min(bottom, cell.position.y - (cell.box.height / 2));
+                top = MathF.Max(top, cell.position.y + (cell.box.height / 2));
+            }
+        }
+
+        if (left > right)
+        {
+            return;
+        }
+
+        plateFittedFor = boardEntity;
+        var w = right - left + (2 * plateMargin);
+        var h = top - bottom + (2 * plateMargin);
+        // Painted at about 40 pixels per unit, so its corners keep their radius on every board.
+        var sprite = UiSprites.Plate(System.Math.Max(8, (int)MathF.Round(w * 40)), System.Math.Max(8, (int)MathF.Round(h * 40)));
+        boardPlate.sprite = sprite;
+        var size = sprite.bounds.size;
+        var t = boardPlate.transform;
+        t.position = new Vector3((left + right) / 2, (bottom + top) / 2, t.position.Z);
+        t.localScale = new Vector3(w / size.X, h / size.Y, 1);
+    }
+
+    /// <summary>
+    /// Play goes on, and the no-move test that a pause held back runs now; a game that has ended stays
+    /// ended, so nothing but its result screen acts.
+    /// </summary>
+    public void ResumeGame()
+    {
+        if (isEnded || boardEntity == null)
+        {
+            return;
+        }
+
+        isPlaying = true;
+        CheckCanPlayMore();
+    }
 
     public int GetBestScore() => GameData.Instance().GetHighScore(gameType, isBomb);
 
@@ -224,11 +314,16 @@ public sealed partial class GameManager : Singleton<GameManager>
     {
         if (paused)
         {
+            SaveRunningGame();
             GameData.Instance().SaveData();
         }
     }
 
-    protected override void OnApplicationQuit() => GameData.Instance().SaveData();
+    protected override void OnApplicationQuit()
+    {
+        SaveRunningGame();
+        GameData.Instance().SaveData();
+    }
 
     private Template CellTemplate => gameType switch
     {

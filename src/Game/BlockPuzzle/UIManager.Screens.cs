@@ -12,25 +12,57 @@ public sealed partial class UIManager
 
     public void Pause()
     {
-        Game.PauseGame();
-        SetBackAction(ShowInGame);
-        pauseUI?.Show(false);
+        if (Game.isEnded || Game.boardEntity == null)
+        {
+            return;
+        }
+
+        ShowPauseMenu();
         AdsManager.ShowInters();
     }
 
-    public void Resume()
-    {
-        pauseUI?.Hide();
-        Game.ResumeGame();
-        SetBackAction(ShowPauseMenu);
-    }
+    public void Resume() => ShowInGame();
 
     public void Restart()
     {
         pauseUI?.Hide();
+        ConfirmRestart?.SetActive(false);
+        Game.DiscardSavedGame();
         Game.ClearBoard();
+        HideAll();
+        InGameMenu?.SetActive(true);
         Game.StartMainGame();
+        ShowBoardMode();
+        SetBackAction(ShowPauseMenu);
         AdsManager.ShowInters();
+    }
+
+    /// <summary>The pause screen's Restart: a game in progress is only thrown away once the player confirms.</summary>
+    public void RequestRestart()
+    {
+        if (!Game.IsGameInProgress)
+        {
+            ConfirmedRestart();
+            return;
+        }
+
+        Audio.PlayButton();
+        ConfirmRestart?.SetActive(true);
+        SetBackAction(CancelRestart);
+    }
+
+    public void ConfirmedRestart()
+    {
+        Restart();
+        ServicesManager.SendLogRestart(GameID.Hexagon);
+    }
+
+    /// <summary>Keeps playing: back to the pause screen the question came from.</summary>
+    public void CancelRestart()
+    {
+        Audio.PlayButton();
+        ConfirmRestart?.SetActive(false);
+        SetBackAction(ShowInGame);
     }
 
     public void Sound()
@@ -56,11 +88,7 @@ public sealed partial class UIManager
         {
             pauseUI.Init();
             pauseUI.SetResumeAction(Resume);
-            pauseUI.SetRestartAction(() =>
-            {
-                Restart();
-                ServicesManager.SendLogRestart(GameID.Hexagon);
-            });
+            pauseUI.SetRestartAction(RequestRestart);
         }
 
         gameOverUI = FindObjectOfType<GameOverUI>(true);

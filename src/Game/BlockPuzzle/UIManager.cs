@@ -20,6 +20,14 @@ public sealed partial class UIManager : Singleton<UIManager>
     public Text? textGameOver;
     public Text? textScoreFinal;
     public Text? textDiamond;
+
+    /// <summary>The running board and mode, shown during play.</summary>
+    public Text? textBoardMode;
+    public Platform.UI.Button? undoButton;
+    public Image? undoIcon;
+
+    /// <summary>Asks before a restart throws a game in progress away.</summary>
+    public GameObject? ConfirmRestart;
     public bool isSound = true;
     public List<ImageSoundSprite> imageSounds = [];
     public string packageNameRateShare = "com.hextrio.game";
@@ -44,10 +52,30 @@ public sealed partial class UIManager : Singleton<UIManager>
         InitSharedScreens();
     }
 
+    /// <summary>
+    /// Scene start: the board chooser when the hub asked for it, else the board and mode played last
+    /// (the hexagonal board in classic mode the first time), with its kept game when there is one.
+    /// </summary>
     public void PlayZazuv()
     {
-        Game.gameType = BoardType.Hexagonal;
-        PlayClassic();
+        if (HexagonLaunch.TakeChooserRequest())
+        {
+            chooserReturnsToGame = false;
+            ShowHomeMenu();
+            return;
+        }
+
+        var last = PlayerPrefs.GetInt(GameManager.LAST_BOARD_KEY, (int)BoardType.Hexagonal * 2);
+        var type = (BoardType)(last / 2);
+        Game.gameType = Enum.IsDefined(type) ? type : BoardType.Hexagonal;
+        if (last % 2 == 1 && Enum.IsDefined(type))
+        {
+            PlayBomb();
+        }
+        else
+        {
+            PlayClassic();
+        }
     }
 
     public void PlayNormal() => ChooseBoard(BoardType.Normal);
@@ -75,7 +103,64 @@ public sealed partial class UIManager : Singleton<UIManager>
         HideAll();
         InGameMenu?.SetActive(true);
         Game.StartMainGame();
+        ShowBoardMode();
         SetBackAction(ShowPauseMenu);
+    }
+
+    /// <summary>The board chooser from a game or its result: the game is kept, and Back returns to it.</summary>
+    public void ChooseAnotherBoard()
+    {
+        if (Game.isEnded && gameOverUI != null && !gameOverUI.isShowing)
+        {
+            return;
+        }
+
+        gameOverUI?.Hide();
+        pauseUI?.Hide();
+        Game.SaveRunningGame();
+        chooserReturnsToGame = true;
+        lastType = Game.gameType;
+        lastBomb = Game.isBomb;
+        Home();
+    }
+
+    /// <summary>The chooser's Back: to the game it was opened from, else out to the hub.</summary>
+    public void ChooserBack()
+    {
+        Audio.PlayButton();
+        if (!chooserReturnsToGame)
+        {
+            LeaveToHub();
+            return;
+        }
+
+        Game.gameType = lastType;
+        if (lastBomb)
+        {
+            PlayBomb();
+        }
+        else
+        {
+            PlayClassic();
+        }
+    }
+
+    /// <summary>The mode chooser's Back: to the board list.</summary>
+    public void ModeBack()
+    {
+        Audio.PlayButton();
+        ShowHomeMenu();
+    }
+
+    public static string BoardModeName(BoardType type, bool bomb) =>
+        (type switch { BoardType.Normal => "Square", BoardType.Triangle => "Triangle", _ => "Hexagon" }) + (bomb ? " - Bomb" : " - Classic");
+
+    private void ShowBoardMode()
+    {
+        if (textBoardMode != null)
+        {
+            textBoardMode.text = BoardModeName(Game.gameType, Game.isBomb);
+        }
     }
 
     public void StartGame() => Game.StartMainGame();
@@ -83,6 +168,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void Reset()
     {
         Audio.PlayButton();
+        Game.DiscardSavedGame();
         Game.ClearBoard();
         SwitchToInGame();
     }
@@ -96,12 +182,22 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     public void Undo()
     {
+        if (Game.isEnded)
+        {
+            return;
+        }
+
         Audio.PlayButton();
         Game.Undo();
     }
 
     public void ChangeSkin(int i)
     {
+        if (Game.isEnded)
+        {
+            return;
+        }
+
         Audio.PlayButton();
         AssetManagers.Instance.ChangeSkin(i);
     }
@@ -164,8 +260,8 @@ public sealed partial class UIManager : Singleton<UIManager>
         HideAll();
         HomeMenu?.SetActive(true);
 
-        // The home menu has no game behind it to pause or resume; the back key leaves for the hub instead.
-        SetBackAction(LeaveToHub);
+        // The home menu has no game behind it to pause or resume; the back key does what its Back button does.
+        SetBackAction(ChooserBack);
     }
 
     /// <summary>Back-key action of the home menu: scene 0, as the shared screens' Home buttons do.</summary>
@@ -176,6 +272,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         HideAll();
         HomeMenu?.SetActive(true);
         SelectMode?.SetActive(true);
+        SetBackAction(ShowHomeMenu);
     }
 
     public void ShowShopMenu()
@@ -196,13 +293,64 @@ public sealed partial class UIManager : Singleton<UIManager>
         SetBackAction(ShowPauseMenu);
     }
 
+    /// <summary>
+    /// The one pause screen, whether the pause button or the back key opened it: <see cref="PauseMenu"/> is the
+    /// shared pause screen's panel. A game that has ended has no pause.
+    /// </summary>
     public void ShowPauseMenu()
     {
+        if (Game.isEnded || Game.boardEntity == null)
+        {
+            return;
+        }
+
         HideAll();
         InGameMenu?.SetActive(true);
-        PauseMenu?.SetActive(true);
         Game.PauseGame();
+        if (pauseUI != null)
+        {
+            pauseUI.Show(false);
+        }
+        else
+        {
+            PauseMenu?.SetActive(true);
+        }
+
         SetBackAction(ShowInGame);
+    }
+
+    /// <summary>From the end of play on, the back key does nothing: only the result screen's buttons act.</summary>
+    public void OnGameEnding()
+    {
+        pauseUI?.Hide();
+        ConfirmRestart?.SetActive(false);
+        SetBackAction(Ignore);
+    }
+
+    private static void Ignore()
+    {
+    }
+
+    private bool chooserReturnsToGame;
+    private BoardType lastType;
+    private bool lastBomb;
+    private bool undoShown = true;
+
+    // Polled, so every way the undo copy comes and goes (moves, clears, undo, restarts) shows at once.
+    protected override void Update()
+    {
+        var can = Game.CanUndo;
+        if (can == undoShown || undoButton == null)
+        {
+            return;
+        }
+
+        undoShown = can;
+        undoButton.interactable = can;
+        if (undoIcon != null)
+        {
+            undoIcon.color = new Color(1f, 1f, 1f, can ? 1f : 0.35f);
+        }
     }
 
     public void SetSound(bool on)

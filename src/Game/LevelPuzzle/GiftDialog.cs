@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform;
+using Root;
 using Platform.Animation;
 
 namespace Brontal;
@@ -66,8 +67,17 @@ public sealed class GiftDialog : OkDialog
         Sound.instance?.Play(Sound.Others.Complete, 1f);
     }
 
-    // The gift is marked received when it is offered, so a box closed while it is opening
-    // (the back key during the shake) must still pay, or its hints would be lost for good.
+    int m_World, m_Level;
+
+    /// <summary>The level whose gift this box is; the gift is marked received there when the box pays.</summary>
+    public void SetLevel(int world, int level)
+    {
+        m_World = world;
+        m_Level = level;
+    }
+
+    // A box closed while it is opening (the back key during the shake) still pays; one closed before
+    // its button was pressed pays nothing and is not marked, so the level offers it again.
     protected override void OnDestroy()
     {
         if (isOpeningBox && !m_Paid)
@@ -82,6 +92,11 @@ public sealed class GiftDialog : OkDialog
         int n = EngineRandom.Range(minHint, maxHint + 1);
         hintsGiven = n;
         GameState.hint.ChangeValue(n);
+        if (m_Level > 0 && !Utils.IsGiftReceived(m_World, m_Level))
+        {
+            Utils.ReceiveGift(m_World, m_Level);
+            EncryptedPrefs.Save();
+        }
         return n;
     }
 }

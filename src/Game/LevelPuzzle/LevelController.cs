@@ -24,25 +24,21 @@ public partial class LevelController : Script
     }
 
     /// <summary>Shows every button for <paramref name="world"/>; returns the unlock value used.</summary>
+    /// <remarks>
+    /// A level whose file cannot be read shows as unavailable and nothing about it is stored: progress
+    /// stays where it was, so it is all there again once the files are back.
+    /// </remarks>
     public int Refresh(int world)
     {
-        var available = new bool[Const.MAX_LEVEL + 2];
-        for (int l = 1; l <= Const.MAX_LEVEL; l++)
-            available[l] = LevelLoader.TryLoad(world, l, out _, out _);
         int unlock = GetUnlockLevel(world);
-        // A frontier level that cannot be read would block the world for good: the next readable level opens instead.
-        int skipped = unlock;
-        while (skipped >= 1 && skipped <= Const.MAX_LEVEL && !available[skipped])
-            skipped++;
-        if (skipped != unlock)
-        {
-            Debug.LogWarning("Level " + unlock + " of world " + world + " is unavailable; level " + skipped + " opens instead");
-            SetUnlockLevel(world, skipped);
-            unlock = skipped;
-        }
         unlockLevel = unlock;
         foreach (var b in buttons)
-            b.Show(unlock, b.level >= 1 && b.level <= Const.MAX_LEVEL && available[b.level]);
+        {
+            bool open = b.level >= 1 && b.level <= Const.MAX_LEVEL && b.level <= unlock;
+            // Locked levels are not read: their look does not depend on the file.
+            bool available = !open || LevelLoader.TryLoad(world, b.level, out _, out _);
+            b.Show(unlock, available);
+        }
         return unlock;
     }
 }

@@ -43,7 +43,11 @@ public static class LevelLoader
         string text;
         try
         {
-            text = File.ReadAllText(FilePath(root, world, level));
+            var file = FilePath(root, world, level);
+            // A level is a few hundred bytes; a huge file is damaged and is not read into memory at all.
+            if (new FileInfo(file).Length > LevelLimits.MAX_FILE_BYTES)
+                throw new LevelLoadException(path, $"the level file is larger than {LevelLimits.MAX_FILE_BYTES} bytes");
+            text = File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -56,8 +60,11 @@ public static class LevelLoader
     /// Like <see cref="Load(int, int)"/>, but a failure is logged and handed back as text, so the caller can
     /// show the level as unavailable and the game goes on.
     /// </summary>
+    /// <remarks>Within a run each level file is read once; later calls answer from what was read then.</remarks>
     public static bool TryLoad(int world, int level, [NotNullWhen(true)] out GameLevel? gameLevel, out string error) =>
-        TryLoad(ContentRoot, world, level, out gameLevel, out error);
+        Engine.Current is { } engine
+            ? engine.GetModule<LevelLibrary>().TryGet(ContentRoot, world, level, out gameLevel, out error)
+            : TryLoad(ContentRoot, world, level, out gameLevel, out error);
 
     /// <summary>Like <see cref="Load(string, int, int)"/>, but reports a failure as text.</summary>
     public static bool TryLoad(string root, int world, int level, [NotNullWhen(true)] out GameLevel? gameLevel, out string error)
@@ -98,8 +105,7 @@ public static class LevelLoader
 
         try
         {
-            level.ParseBoard();
-            level.ParsePieces();
+            LevelLimits.Check(level.ParseBoard(), level.ParsePieces());
         }
         catch (LevelFormatException e)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform;
 using Root;
 
@@ -6,22 +7,52 @@ namespace Brontal;
 public sealed partial class MainController
 {
     /// <summary>Uses a hint, buying one first when none is owned; without enough coins the shop opens instead.</summary>
+    /// <remarks>
+    /// Nothing is spent when nothing can be hinted: the player is told so instead. Coins become a hint only
+    /// after the player has seen the price and said yes.
+    /// </remarks>
     public void ShowHint()
     {
-        if (!isLevelAvailable || !GameState.canPlay)
+        if (!isLevelAvailable || !GameState.canPlay || tileRegion == null)
             return;
+        if (!tileRegion.CanShowHint())
+        {
+            Sound.instance?.PlayButton();
+            DialogController.instance?.ShowOkDialog(NOTHING_TO_HINT_TITLE, NOTHING_TO_HINT_TEXT, null, DialogShow.REPLACE_CURRENT);
+            return;
+        }
         if (GameState.hint.GetValue() <= 0)
         {
-            if ((userData?.Money ?? 0) < HINT_PRICE)
+            Sound.instance?.PlayButton();
+            int money = userData?.Money ?? 0;
+            if (money < HINT_PRICE)
             {
                 DialogController.instance?.ShowDialog(DialogType.Shop, DialogShow.REPLACE_CURRENT);
                 return;
             }
-            IncreMoney(-HINT_PRICE);
-            UpdateMoneyText();
-            AddHint(1);
+            DialogController.instance?.ShowYesNoDialog(BUY_HINT_TITLE,
+                "A hint costs " + HINT_PRICE.ToString(CultureInfo.InvariantCulture) + " coins.\nYou have " + money.ToString(CultureInfo.InvariantCulture) + " coins.",
+                BuyHint, null, DialogShow.REPLACE_CURRENT);
+            return;
         }
-        if (tileRegion != null && tileRegion.ShowHint())
+        if (tileRegion.ShowHint())
+            AddHint(-1);
+    }
+
+    public const string NOTHING_TO_HINT_TITLE = "Nothing to hint";
+    public const string NOTHING_TO_HINT_TEXT = "Every piece is already in its place or marked.\nYour hints are kept.";
+    public const string BUY_HINT_TITLE = "Buy a hint?";
+
+    /// <summary>The player agreed to the price: coins become a hint, which is used at once.</summary>
+    public void BuyHint()
+    {
+        // The board may have changed behind the dialog; spend only for a hint that can still be shown.
+        if (!isLevelAvailable || !GameState.canPlay || tileRegion == null || !tileRegion.CanShowHint() || (userData?.Money ?? 0) < HINT_PRICE)
+            return;
+        IncreMoney(-HINT_PRICE);
+        UpdateMoneyText();
+        AddHint(1);
+        if (tileRegion.ShowHint())
             AddHint(-1);
     }
 
@@ -35,7 +66,7 @@ public sealed partial class MainController
     {
         if (userData is null)
             return;
-        userData.Money += n;
+        userData.AddMoney(n);
         ServicesManager.SaveUserData();
     }
 
@@ -43,8 +74,12 @@ public sealed partial class MainController
     public void ShowHintTutorial()
     {
         countTutorial += 1;
-        AddHint(1);
-        ShowHint();
+        // A free hint is given only where it can be used; it never piles up unused.
+        if (isLevelAvailable && tileRegion != null && tileRegion.CanShowHint())
+        {
+            AddHint(1);
+            ShowHint();
+        }
         if (countTutorial > 2)
             GameState.isDidTut.ChangeValue(true);
     }
@@ -60,8 +95,13 @@ public sealed partial class MainController
     {
         if (level % 4 != 3 || Utils.IsGiftReceived(world, level))
             return;
-        Utils.ReceiveGift(world, level);
-        Timer.Schedule(this, GIFT_DELAY, static () => DialogController.instance?.ShowDialog(DialogType.LevelGift, DialogShow.REPLACE_CURRENT));
+        // The gift counts as received only once its box has paid (the box marks it), so a box put away unopened is offered again.
+        int w = world, l = level;
+        Timer.Schedule(this, GIFT_DELAY, () =>
+        {
+            if (DialogController.instance?.ShowDialog(DialogType.LevelGift, DialogShow.REPLACE_CURRENT) is GiftDialog gift)
+                gift.SetLevel(w, l);
+        });
     }
 
     // The pending result screen of a completion; a restart before it shows cancels it.
@@ -75,6 +115,10 @@ public sealed partial class MainController
     {
         GameState.canPlay = false;
         Utils.SetLevelData(world, level, levelPrefs.ToJson());
+        int moves = movesThisRound;
+        int best = Utils.RecordMoves(world, level, moves);
+        if (resultMovesText != null)
+            resultMovesText.text = MovesText(moves, best);
         if (LevelController.GetUnlockLevel(world) == level)
         {
             LevelController.SetUnlockLevel(world, level + 1);

@@ -13,7 +13,12 @@ public sealed partial class TileRegion
     /// Shows one hint: first for a piece lying in a wrong place, then for a piece still in the tray.
     /// False when every piece that needs no decoy is hinted, placed right, or has no free place.
     /// </summary>
-    public bool ShowHint()
+    public bool ShowHint() => NextHint(show: true);
+
+    /// <summary>Whether <see cref="ShowHint()"/> would show a hint now; shows nothing.</summary>
+    public bool CanShowHint() => NextHint(show: false);
+
+    bool NextHint(bool show)
     {
         foreach (var piece in pieces)
         {
@@ -23,26 +28,35 @@ public sealed partial class TileRegion
                 continue;
             // A misplaced piece whose shape has no free solved place gets no marker; the search goes on,
             // so a hint is never spent on nothing.
-            if (ShowHint(piece))
-                return true;
+            if (HintPlace(piece) is not null)
+                return !show || ShowHint(piece);
         }
         foreach (var piece in pieces)
         {
             if (IsHinted(piece) || piece.isExtra || piece.status != Piece.Status.OnBottom)
                 continue;
-            if (ShowHint(piece))
-                return true;
+            if (HintPlace(piece) is not null)
+                return !show || ShowHint(piece);
         }
         return false;
+    }
+
+    /// <summary>The piece whose solved place a hint for <paramref name="piece"/> would mark, or null when every such place is taken.</summary>
+    Piece? HintPlace(Piece piece)
+    {
+        foreach (var same in FindSamePieces(piece))
+        {
+            if (!same.isExtra && !IsTakenOnBoard(same.center))
+                return same;
+        }
+        return null;
     }
 
     /// <summary>Marks the solved place of the piece, or of a free piece of the same shape, in the piece's colour.</summary>
     public bool ShowHint(Piece piece)
     {
-        foreach (var same in FindSamePieces(piece))
+        if (HintPlace(piece) is { } same)
         {
-            if (same.isExtra || IsTakenOnBoard(same.center))
-                continue;
             var utils = Utils_();
             var marker = CreatePiece(same.defaultPositions, utils.hintPiecesTransform!);
             marker.id = piece.id;

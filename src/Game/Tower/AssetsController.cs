@@ -57,4 +57,12 @@ public sealed partial class AssetsController : Singleton<AssetsController>
         IndexSprite = (IndexSprite + 1) % entry.Sprites.Count;
         return entry.Sprites[IndexSprite];
     }
+
+    /// <summary>The type's tile picture under a given variant, without moving the shared counter; null outside the list.</summary>
+    public Sprite? GetSpriteAt(ShapeType type, int variant)
+    {
+        if (!spritesByType.TryGetValue(type, out var entry) || variant < 0 || variant >= entry.Sprites.Count)
+            return null;
+        return entry.Sprites[variant];
+    }
 }

@@ -7,7 +7,7 @@ namespace Zarn.Sarvo;
 /// <summary>Loads and saves the tower's two records (progress and the tower in progress) in the encrypted preferences.</summary>
 /// <remarks>One instance lives for the whole run: found in the scene or made on first use, it survives scene loads,
 /// and a later one removes its own object.</remarks>
-public sealed class DataManager : Script
+public sealed partial class DataManager : Script
 {
     public const string DATA_KEY = "Sarvo.Data";
     public const string SAVE_GAME_KEY = "Sarvo.DataSaveGame";
@@ -29,37 +29,75 @@ public sealed class DataManager : Script
 
     private static IJsonService Json => ServicesManager.Json()!;
 
-    /// <summary>The stored progress, or a fresh record when there is none or it cannot be read.</summary>
+    /// <summary>Raised after every write of the preferences that this manager asked for.</summary>
+    public event Action? Flushed;
+
+    /// <summary>The stored progress, or a fresh record when there is none, it cannot be read or it holds what the game cannot make.</summary>
     public Data LoadData()
     {
         var text = Store.GetString(DATA_KEY, "");
-        return JsonRecords.Parse<Data?>(Json, DATA_KEY, text, null) ?? new Data();
+        if (!WithinSize(DATA_KEY, text))
+            return new Data();
+        var data = JsonRecords.Parse<Data?>(Json, DATA_KEY, text, null);
+        if (data is null)
+            return new Data();
+        return Refuse(DATA_KEY, CheckData(data)) ? new Data() : data;
     }
 
-    /// <summary>The stored tower in progress; a record without blocks when there is none or it cannot be read.</summary>
+    /// <summary>The stored tower in progress; a record without blocks when there is none, it cannot be read or it is out of bounds.</summary>
     public DataSaveGame LoadDataSavedGame()
     {
         var text = Store.GetString(SAVE_GAME_KEY, "");
         TowerLog.Log("LoadDataSavedGame");
         TowerLog.Log(text);
-        return JsonRecords.Parse<DataSaveGame?>(Json, SAVE_GAME_KEY, text, null) ?? new DataSaveGame();
+        if (!WithinSize(SAVE_GAME_KEY, text))
+            return new DataSaveGame();
+        var saved = JsonRecords.Parse<DataSaveGame?>(Json, SAVE_GAME_KEY, text, null);
+        if (saved is null)
+            return new DataSaveGame();
+        return Refuse(SAVE_GAME_KEY, CheckSavedGame(saved)) ? new DataSaveGame() : saved;
     }
 
     public void SaveData(Data data)
     {
-        Store.SetString(DATA_KEY, Json.ToJson(data));
-        Store.Save();
+        WriteData(data);
+        Flush();
     }
 
     public void SaveDataSavedGame(DataSaveGame data)
     {
-        Store.SetString(SAVE_GAME_KEY, Json.ToJson(data));
-        Store.Save();
+        WriteDataSavedGame(data);
+        Flush();
+    }
+
+    /// <summary>Puts the progress record in the preferences without writing them to disk yet.</summary>
+    public void WriteData(Data data) => Store.SetString(DATA_KEY, Json.ToJson(data));
+
+    /// <summary>Puts the tower in progress in the preferences without writing them to disk yet.</summary>
+    public void WriteDataSavedGame(DataSaveGame data) => Store.SetString(SAVE_GAME_KEY, Json.ToJson(data));
+
+    /// <summary>
+    /// The progress and the shared player record in one write, so that the disk never holds one without the other
+    /// (a purchase: the hexagon unlocked and the stars spent).
+    /// </summary>
+    public void SaveDataWithUser(Data data)
+    {
+        WriteData(data);
+        if (ServicesManager.Instance is { } services)
+            Store.SetObject(services.globalDataKey, services.userData);
+        Flush();
     }
 
     public void RemoveDataSavedGame()
     {
         SecurityPlayerPrefs.DeleteKey(SAVE_GAME_KEY);
+        Flush();
+    }
+
+    /// <summary>Writes the preferences (through the store's own writer).</summary>
+    public void Flush()
+    {
         Store.Save();
+        Flushed?.Invoke();
     }
 }

@@ -123,6 +123,53 @@ public sealed partial class GameController
         ShowMenuUI();
     }
 
+    /// <summary>Seconds the hexagon may spend in the death zone and still come back onto the tower.</summary>
+    public float DieGraceTime = 0.5f;
+
+    /// <summary>Distance from the centre line beyond which the hexagon's centre is over the death zone.</summary>
+    public float DeathEdgeX = 1.42f;
+
+    /// <summary>Game time at which the hexagon entered the death zone, or -1 while it is safe.</summary>
+    public float dangerSince = -1f;
+
+    /// <summary>True while the hexagon hangs over the edge in its grace moment.</summary>
+    public bool IsInDanger => dangerSince >= 0f;
+
+    /// <summary>The hexagon touched the death zone: the game ends unless it is back on the tower within the grace moment.</summary>
+    public void EnterDanger()
+    {
+        if (StateGame != StateGameType.Playing)
+            return;
+        if (DieGraceTime <= 0f)
+        {
+            Die();
+            return;
+        }
+        if (!IsInDanger)
+            dangerSince = Time.time;
+    }
+
+    private void UpdateDanger()
+    {
+        if (!IsInDanger)
+            return;
+        if (StateGame != StateGameType.Playing || Hexagon == null)
+        {
+            dangerSince = -1f;
+            return;
+        }
+        if (MathF.Abs(Hexagon.transform.position.X) < DeathEdgeX)
+        {
+            dangerSince = -1f;
+            return;
+        }
+        if (Time.time - dangerSince >= DieGraceTime)
+        {
+            dangerSince = -1f;
+            Die();
+        }
+    }
+
     /// <summary>The hexagon fell into the death zone: the saved tower goes at once, the result follows in 3 s.</summary>
     public void Die()
     {
@@ -205,7 +252,8 @@ public sealed partial class GameController
             var first = BlocksList is { Count: > 0 } ? BlocksList[0] : null;
             var basePos = first?.BlockPos ?? Vector3.Zero;
             int rows = first?.rows ?? 1;
-            t.position = basePos + new Vector3(0f, (0.5f * rows + 1.2f) * 0.5f, 0f);
+            // Resting on the first row rather than dropped onto it: the opening view is already still.
+            t.position = basePos + new Vector3(0f, 0.25f * rows + 0.5f * HexagonBody.HEIGHT + Physics2D.defaultContactOffset, 0f);
             t.eulerAngles = Vector3.Zero;
         }
         else
@@ -232,7 +280,16 @@ public sealed partial class GameController
         var cam = follow.GetComponent<Camera>();
         if (cam != null)
             cam.backgroundColor = BackGroundColor;
-        follow.transform.position = saved is null ? new Vector3(0f, 2f, -10f) : saved.CameraPosition.ToVector3();
-        follow.ResetTarget();
+        if (saved is null)
+        {
+            // A new game opens with the view already at rest on the hexagon, so the first tap lands where it is aimed.
+            follow.transform.position = new Vector3(0f, 2f, -10f);
+            follow.SnapToTarget();
+        }
+        else
+        {
+            follow.transform.position = saved.CameraPosition.ToVector3();
+            follow.ResetTarget();
+        }
     }
 }

@@ -23,6 +23,31 @@ public sealed partial class GameController
             particlesToRecycle.Add((particle, Time.time + PARTICLE_RECYCLE_TIME));
         PlayParticlePointText(shape);
         Sound?.PlayTapWoodSound();
+        // Written once the frame's taps are done, and again when the tower has had time to settle, so a
+        // crash loses at most the last tap.
+        saveAfterTap = true;
+        settleSaveDue = Time.time + SETTLE_SAVE_DELAY;
+    }
+
+    /// <summary>Seconds after the last tap at which the settled tower is written again.</summary>
+    public const float SETTLE_SAVE_DELAY = 1f;
+
+    private bool saveAfterTap;
+    private float settleSaveDue = -1f;
+
+    protected override void LateUpdate()
+    {
+        if (saveAfterTap)
+        {
+            saveAfterTap = false;
+            SaveCurrentGame();
+        }
+        else if (settleSaveDue >= 0f && Time.time >= settleSaveDue)
+        {
+            settleSaveDue = -1f;
+            if (StateGame == StateGameType.Playing)
+                SaveCurrentGame();
+        }
     }
 
     public void AddScore()
@@ -39,7 +64,7 @@ public sealed partial class GameController
     /// <summary>Points the tutorial label at the next shape; the last step hides it and marks the tutorial done.</summary>
     public void AddCountTutorial()
     {
-        if (countTutorial < ShapesTutorial.Count - 1)
+        if (countTutorial < ShapesTutorial.Count - 1 && ShapesTutorial[countTutorial + 1] != null)
         {
             countTutorial++;
             if (TextTutorial != null)
@@ -75,6 +100,11 @@ public sealed partial class GameController
     private void StarLanded(Vector3 particlePoint)
     {
         StarAchievement?.SetActive(false);
+        // A star the player saw fly to the counter is theirs, even when the hexagon fell meanwhile.
+        IncreMoneyAndStar(1);
+        ServicesManager.SaveUserData();
+        this.PostEvent(EventID.UpdateStarCountPlay, StarsCollected);
+        Sound?.PlayTakeStarSound();
         if (ParticleTrophy == null)
             return;
         ParticleTrophy.gameObject.SetActive(true);
@@ -88,23 +118,26 @@ public sealed partial class GameController
         ParticleTrophy.Clear();
         ParticleTrophy.Simulate(0f);
         ParticleTrophy.Play();
-        IncreMoneyAndStar(1);
-        ServicesManager.SaveUserData();
-        this.PostEvent(EventID.UpdateStarCountPlay, StarsCollected);
-        Sound?.PlayTakeStarSound();
     }
 
     /// <summary>Saves the running tower (only while playing) and always the progress.</summary>
     public void SaveCurrentGame()
     {
+        var manager = DataManager.Instance;
         if (StateGame == StateGameType.Playing)
-            SaveDataSavedGame();
-        SaveData();
+            manager.WriteDataSavedGame(BuildSavedGame());
+        manager.WriteData(BuildData());
+        manager.Flush();
     }
 
-    public void SaveData()
+    public void SaveData() => DataManager.Instance.SaveData(BuildData());
+
+    /// <summary>The progress and the shared player record in one write (a purchase changes both).</summary>
+    public void SaveDataWithUser() => DataManager.Instance.SaveDataWithUser(BuildData());
+
+    private Data BuildData()
     {
-        var data = new Data
+        return new Data
         {
             isDidTutData = IsDidTut,
             BestScoreData = BestScore,
@@ -112,10 +145,11 @@ public sealed partial class GameController
             IndexChooseHexagonData = IndexChooseHexagon,
             UnlockListHexagonData = new List<int>(UnlockListHexagon),
         };
-        DataManager.Instance.SaveData(data);
     }
 
-    public void SaveDataSavedGame()
+    public void SaveDataSavedGame() => DataManager.Instance.SaveDataSavedGame(BuildSavedGame());
+
+    private DataSaveGame BuildSavedGame()
     {
         TowerLog.Log("SaveDataSavedGame");
         var save = new DataSaveGame { CurrentScore = Score, IndexRows = IndexRows };
@@ -134,7 +168,7 @@ public sealed partial class GameController
             foreach (var block in BlocksList)
                 save.BlockListData.Add(ToData(block));
         }
-        DataManager.Instance.SaveDataSavedGame(save);
+        return save;
     }
 
     private static DataBlock ToData(Block block)
@@ -149,6 +183,7 @@ public sealed partial class GameController
                 ColorShape = new ColorData(shape.ColorShape),
                 LocalPos = new Vector3Data(t != null ? t.localPosition : shape.LocalPos),
                 Angle = new Vector3Data(t != null ? t.eulerAngles : Vector3.Zero),
+                IndexSprite = shape.IndexSprite,
             });
         }
         return data;

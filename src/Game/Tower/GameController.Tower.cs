@@ -9,12 +9,19 @@ public sealed partial class GameController
 {
     public const int COLS = 5;
 
+    /// <summary>Half the tower's width in world units (five cells of 0.5).</summary>
+    public const float TOWER_HALF_WIDTH = 0.25f * COLS;
+
     private void BuildNewTower()
     {
         IndexRows = 0;
         countRowGenerated = 0;
         if (countRowFirstInit <= 0)
             return;
+        // The tutorial rows belong to a player who has not finished the tutorial; one who finished it in a
+        // resumed game must not get them (and their label) again.
+        if (IsDidTut)
+            isCreateTutorialBlocks = true;
         do
         {
             if (isCreateTutorialBlocks)
@@ -37,7 +44,8 @@ public sealed partial class GameController
         {
             int rows = EngineRandom.Range(3, 5);
             var block = new Block(rows, COLS, SettingGame, IndexRows);
-            block.AddFullRandomShapeIntoBlock();
+            // The hexagon's first seat is made of bars, which bridge a gap below instead of dropping into it.
+            block.AddFullRandomShapeIntoBlock(BlocksList is { Count: > 0 } ? null : FirstRowShapes);
             AddNewBlockInList(block, false);
             return;
         }
@@ -47,11 +55,15 @@ public sealed partial class GameController
         AddNewBlockInList(restored, true);
     }
 
+    /// <summary>The shapes of a new tower's top block (unless the tutorial rows come first); the single fills what a bar cannot.</summary>
+    public static readonly ShapeType[] FirstRowShapes = [ShapeType.SINGLE, ShapeType.HORIZONTAL2, ShapeType.HORIZONTAL3, ShapeType.HORIZONTAL4, ShapeType.HORIZONTAL5];
+
     /// <summary>Called by the generation zone: one more random block.</summary>
     public void CreateNewBlock() => CreateNewBlock(null);
 
     private void CreateTutorialBlocks()
     {
+        ShapesTutorial.Clear();
         var a = new Block(1, COLS, SettingGame, IndexRows);
         a.AddShapeWithTypeIntoBlock(ShapeType.HORIZONTAL5);
         AddNewBlockInList(a, false);
@@ -127,6 +139,58 @@ public sealed partial class GameController
     }
 
     public void RemoveThisBlockFromList(Block block) => BlocksList?.Remove(block);
+
+    /// <summary>Half the width of the play area around the tower's centre line; the view shows about 2.5.</summary>
+    public const float PLAY_HALF_WIDTH = 5f;
+
+    /// <summary>How far above or below the camera a shape may be and still be in play.</summary>
+    public const float PLAY_HALF_HEIGHT = 12f;
+
+    /// <summary>A shape whose centre leaves the tower's columns by this much is loose and may turn.</summary>
+    public const float LOOSE_MARGIN = 0.1f;
+
+    protected override void FixedUpdate()
+    {
+        UpdateLoosePieces();
+        UpdateDanger();
+    }
+
+    /// <summary>
+    /// Shapes stay upright while they stand within the tower's columns, so a gap makes the rows above sink
+    /// rather than tip the whole top; one pushed out of the columns tumbles freely. Shapes knocked out of the
+    /// play area in any direction go back to the pool, so none falls (and is simulated and saved) for ever.
+    /// </summary>
+    private void UpdateLoosePieces()
+    {
+        var blocks = BlocksList;
+        var cam = FollowCameraController;
+        if (blocks is null || cam == null)
+            return;
+        float camY = cam.transform.position.Y;
+        for (int b = blocks.Count - 1; b >= 0; b--)
+        {
+            if (b >= blocks.Count)
+                continue;
+            var shapes = blocks[b].ShapesList;
+            for (int i = shapes.Count - 1; i >= 0; i--)
+            {
+                if (i >= shapes.Count)
+                    continue;
+                var t = shapes[i].TransformShape;
+                if (t == null)
+                    continue;
+                var p = t.position;
+                if (MathF.Abs(p.X) > PLAY_HALF_WIDTH || MathF.Abs(p.Y - camY) > PLAY_HALF_HEIGHT)
+                {
+                    shapes[i].SetRecycle();
+                    continue;
+                }
+                var body = shapes[i].Body;
+                if (body != null && body.freezeRotation && MathF.Abs(p.X) > TOWER_HALF_WIDTH + LOOSE_MARGIN)
+                    body.freezeRotation = false;
+            }
+        }
+    }
 
     private void RestoreBlocks(DataSaveGame saved)
     {

@@ -76,7 +76,7 @@ public sealed partial class GameController : Singleton<GameController>
         handlers =
         [
             (_, p) => { if (this != null && p is Shape s) OnClickShape(s); },
-            (_, _) => { if (this != null) Die(); },
+            (_, _) => { if (this != null) EnterDanger(); },
             (_, _) => { if (this != null) Play(); },
             (_, _) => { if (this != null) Pause(); },
             (_, _) => { if (this != null) Resume(); },
@@ -155,12 +155,13 @@ public sealed partial class GameController : Singleton<GameController>
     /// <summary>Adds to the star balance (negative spends) here and in the shared player record.</summary>
     public void IncreMoneyAndStar(int amount)
     {
-        StarsCollected += amount;
+        StarsCollected = GlobalData.SaturatedSum(StarsCollected, amount);
         var services = ServicesManager.Instance;
         if (services is null)
             return;
-        services.userData.Money += amount;
-        TowerLog.Log("Gia tri la aaaaaa: " + services.userData.Money);
+        services.userData.AddMoney(amount);
+        if (TowerLog.IsEnabled)
+            TowerLog.Log("Gia tri la aaaaaa: " + services.userData.Money);
     }
 
     /// <summary>Gives the hexagon the sprite of the chosen hexagon.</summary>

@@ -17,6 +17,9 @@ public sealed class Shape
     public List<GameObject> InnerColorObjects = new();
     public GameObject? OutlineColorObject;
     public Transform? TransformShape;
+
+    /// <summary>The body of the shape object, taken when the object is made.</summary>
+    public Rigidbody2D? Body;
     public Vector3 LocalPos;
     public Block? BlockParent;
 
@@ -50,8 +53,13 @@ public sealed class Shape
         var go = ObjectPool.Instance.Spawn(Prefab, Vector3.Zero, 0f);
         TransformShape = go.transform;
         var body = go.GetComponent<Rigidbody2D>();
+        Body = body;
         if (body != null)
+        {
             body.isKinematic = true;
+            // Upright while it stands in the tower; the controller lets it turn once it is knocked out.
+            body.freezeRotation = true;
+        }
         var cell = go.GetComponent<Cell>();
         if (cell == null)
             return;
@@ -85,13 +93,24 @@ public sealed class Shape
     }
 
     /// <summary>Keeps the gradient colour and dresses the object in the next tile sprite of its type.</summary>
-    public void SetColor(Color color)
+    public void SetColor(Color color) => SetColor(color, -1);
+
+    /// <summary>As <see cref="SetColor(Color)"/>, but wearing a known variant (a restored shape looks as it was left); -1 takes the next one.</summary>
+    public void SetColor(Color color, int variant)
     {
         ColorShape = color;
         ColorOutLineShape = new Color(color.r, color.g, color.b, color.a - 0.3f);
         var assets = AssetsController.Instance;
-        var sprite = assets?.GetSprite(Type);
-        IndexSprite = assets?.IndexSprite ?? 0;
+        var sprite = variant >= 0 ? assets?.GetSpriteAt(Type, variant) : null;
+        if (sprite is not null)
+        {
+            IndexSprite = variant;
+        }
+        else
+        {
+            sprite = assets?.GetSprite(Type);
+            IndexSprite = assets?.IndexSprite ?? 0;
+        }
         foreach (var inner in InnerColorObjects)
         {
             var r = inner.GetComponent<SpriteRenderer>();

@@ -24,6 +24,9 @@ public static class ShapeTypeUtil
 
     private static ShapeType[]? values;
 
+    /// <summary>Number of shape types in the catalogue.</summary>
+    public const int COUNT = 38;
+
     /// <summary>Every shape type in ascending order; one array, made once.</summary>
     public static ShapeType[] GetValues() => values ??= Enum.GetValues<ShapeType>();
 

@@ -122,6 +122,7 @@ public sealed partial class PhysicsModule2D : IEngineModule, IPointerTargetProvi
             world.Step(dt, ref iterations);
         }
         WriteBackTransforms();
+        RecordPoses();
         DispatchCollisions();
         UpdateTriggers();
     }

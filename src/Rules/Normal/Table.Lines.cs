@@ -130,12 +130,12 @@ public partial class Table
 
     public void LogBlocks(Block?[,] blocks)
     {
-        if (!LogUtils.IsEnabled)
+        if (!LogUtils.IsDebugEnabled)
         {
             return;
         }
 
-        LogUtils.Log("LogBlocks");
+        LogUtils.Debug("LogBlocks");
         var line = new StringBuilder(sizeY * 2);
         for (int x = sizeX - 1; x >= 0; x--)
         {
@@ -145,7 +145,7 @@ public partial class Table
                 line.Append(blocks[x, y] == null || isBlackMap[x, y] ? "0 " : "1 ");
             }
 
-            LogUtils.Log(line.ToString());
+            LogUtils.Debug(line.ToString());
         }
     }
 }

@@ -79,7 +79,10 @@ public class HexagonEndingTests
         Assert.Equal(0, data.GetHighScore(BoardType.Hexagonal, false));
         Assert.Equal(30, data.GetHighScore(BoardType.Triangle, true));
         Assert.Equal(0, data.GetHighScore(BoardType.Triangle, false));
-        Assert.Equal(0, data.GetCurrentScore());
+
+        // The triangle bomb game was running at quit, so it is the one that comes back, with its points.
+        Assert.Equal(BoardType.Triangle, game.Game.gameType);
+        Assert.Equal(30, data.GetCurrentScore());
     }
 
     [Fact]

@@ -196,11 +196,40 @@ internal sealed class HexagonGame : IDisposable
     }
 
     /// <summary>Quits and starts the app again on the same data.</summary>
-    public void Restart()
+    public void Restart() => StartAgain(quit: true);
+
+    /// <summary>Ends the app the way kill -9 does (no quit, no last save) and starts it again on the same data.</summary>
+    public void Kill() => StartAgain(quit: false);
+
+    /// <summary>Clicks the middle of an interface element, as the pointer would.</summary>
+    public void Click(GameObject ui)
     {
-        Host.Engine.Shutdown();
+        Host.Tap(UiCentre(ui));
+        Host.Step();
+    }
+
+    public static Vector2 UiCentre(GameObject ui)
+    {
+        var rect = (Platform.UI.RectTransform)ui.transform;
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        return new Vector2(centre.X, centre.Y);
+    }
+
+    /// <summary>Runs on each new engine of <see cref="Restart"/> and <see cref="Kill"/> before the scene loads.</summary>
+    public Action<HeadlessHost>? OnStart { get; set; }
+
+    private void StartAgain(bool quit)
+    {
+        if (quit)
+        {
+            Host.Engine.Shutdown();
+        }
+
         Host.Dispose();
         Host = new HeadlessHost(folder);
+        OnStart?.Invoke(Host);
         ServicesManager.Instance!.InitServices(true, false, false);
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.Hexagon);

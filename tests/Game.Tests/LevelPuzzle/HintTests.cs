@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brontal;
+using Platform;
 using Root;
 
 namespace Game.Tests.LevelPuzzle;
@@ -65,7 +66,51 @@ public class HintTests
     }
 
     [Fact]
-    public void With_no_hint_and_a_hundred_coins_a_hint_is_bought_and_kept_when_nothing_can_be_shown()
+    public void With_no_hint_the_price_is_shown_first_and_coins_become_a_hint_only_after_yes()
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 1, LevelPlayTests.Positions, LevelPlayTests.Pieces);
+        game.Open(1, 1);
+        game.User.Money = 130;
+
+        game.Main.ShowHint();
+
+        var ask = Assert.IsType<YesNoDialog>(DialogController.instance!.current);
+        Assert.Equal(MainController.BUY_HINT_TITLE, ask.title!.text);
+        Assert.Contains("100 coins", ask.message!.text);
+        Assert.Contains("130", ask.message!.text);
+        Assert.Equal(130, game.User.Money);
+        Assert.Equal(0, GameState.hint.GetValue());
+        Assert.Empty(game.Region.hintPieces);
+
+        ask.OnYesClick();
+
+        Assert.Equal(30, game.User.Money);
+        Assert.Equal(0, GameState.hint.GetValue());
+        Assert.Single(game.Region.hintPieces);
+    }
+
+    [Fact]
+    public void Saying_no_to_the_price_spends_nothing()
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 1, LevelPlayTests.Positions, LevelPlayTests.Pieces);
+        game.Open(1, 1);
+        game.User.Money = 100;
+        game.Main.ShowHint();
+
+        Assert.IsType<YesNoDialog>(DialogController.instance!.current).OnNoClick();
+
+        Assert.Equal(100, game.User.Money);
+        Assert.Equal(0, GameState.hint.GetValue());
+        Assert.Empty(game.Region.hintPieces);
+    }
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(0, 100)]
+    [InlineData(0, 0)]
+    public void When_nothing_can_be_hinted_the_player_is_told_and_nothing_is_spent(int hints, int money)
     {
         using var game = new TangrixGame();
         game.WriteLevel(1, 1, LevelPlayTests.Positions, LevelPlayTests.Pieces);
@@ -73,13 +118,16 @@ public class HintTests
         game.Open(1, 1);
         game.Main.ShowHint();
         game.Main.ShowHint();
-        Assert.Equal(0, GameState.hint.GetValue());
-        game.User.Money = 100;
+        Assert.Equal(2, game.Region.hintPieces.Count);
+        GameState.hint.SetValue(hints);
+        game.User.Money = money;
 
         game.Main.ShowHint();
 
-        Assert.Equal(1, GameState.hint.GetValue());
-        Assert.Equal(0, game.User.Money);
+        var told = Assert.IsType<OkDialog>(DialogController.instance!.current);
+        Assert.Equal(MainController.NOTHING_TO_HINT_TITLE, told.title!.text);
+        Assert.Equal(hints, GameState.hint.GetValue());
+        Assert.Equal(money, game.User.Money);
         Assert.Equal(2, game.Region.hintPieces.Count);
     }
 
@@ -131,6 +179,42 @@ public class HintTests
         Assert.Equal(3, game.Main.countTutorial);
         Assert.Equal(3, game.Region.hintPieces.Count);
         Assert.Equal(0, GameState.hint.GetValue());
+    }
+
+    [Fact]
+    public void Help_on_the_pause_screen_shows_how_to_play_and_never_grants_or_spends_a_hint()
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 1, LevelPlayTests.Positions, LevelPlayTests.Pieces);
+        GameState.hint.SetValue(2);
+        game.Open(1, 1);
+        game.Main.ShowHint();
+        game.Main.ShowHint();
+        Assert.Equal(0, GameState.hint.GetValue());
+
+        for (int press = 0; press < 3; press++)
+        {
+            game.Main.Pause();
+            game.Host.Step();
+            var help = game.Main.pauseUI!.transform.Find("Panel/Window/Buttons/Help")!;
+            game.Host.Tap(Center(help));
+            game.Host.Step(2);
+            Assert.True(game.Main.howToPanel!.activeSelf);
+            Assert.False(game.Main.pauseUI.isShowing);
+            Assert.Equal(0, GameState.hint.GetValue());
+            Assert.Equal(2, game.Region.hintPieces.Count);
+
+            game.Host.PressKey(KeyCode.Escape);
+            game.Host.Step(2);
+            Assert.False(game.Main.howToPanel.activeSelf);
+        }
+    }
+
+    static System.Numerics.Vector2 Center(Transform t)
+    {
+        var rt = (Platform.UI.RectTransform)t;
+        var p = rt.TransformPoint(new System.Numerics.Vector3(rt.rect.center, 0f));
+        return new System.Numerics.Vector2(p.X, p.Y);
     }
 
     static T ScreensFind<T>() where T : class => Platform.GameObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException("No " + typeof(T).Name);

@@ -52,6 +52,55 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Equal("Levels/World_3/Level_12", thrown.ResourcePath);
     }
 
+    [Theory]
+    [InlineData("0,0|0,1|0,0", "0,0-0,1-0,0", "appears twice")]
+    [InlineData("0,0|0,1|41,0", "0,0-0,1-0,0", "outside 0..40")]
+    [InlineData("0,0|0,1|-1,0", "0,0-0,1-0,0", "outside 0..40")]
+    [InlineData("0,0|0,1|1,0,1", "0,0-1,0-0,0", "not a slot")]
+    [InlineData("0,0|0,1", "0,0-0,2-0,0", "not a slot")]
+    [InlineData("0,0|0,1", "0,0-0,0-0,1-0,0", "appears twice")]
+    [InlineData("0,0|0,1", "0,0-0,1-0,99", "tray anchor")]
+    [InlineData("1,1,1", "", "no slots")]
+    public void A_level_past_the_bounds_the_game_can_show_is_refused(string positions, string pieces, string problem)
+    {
+        Write(1, 2, $$"""{"positions":"{{positions}}","pieces":"{{pieces}}"}""");
+        Assert.False(LevelLoader.TryLoad(root, 1, 2, out _, out var error));
+        Assert.Contains(problem, error);
+    }
+
+    [Fact]
+    public void A_level_with_more_pieces_than_there_are_piece_looks_is_refused()
+    {
+        int n = PieceLook.Count + 1;
+        var positions = string.Join("|", Enumerable.Range(0, n).Select(i => i + ",0"));
+        var pieces = string.Join("|", Enumerable.Range(0, n).Select(i => $"{i},0-{2 * i},0"));
+        Write(1, 2, $$"""{"positions":"{{positions}}","pieces":"{{pieces}}"}""");
+        Assert.False(LevelLoader.TryLoad(root, 1, 2, out _, out var error));
+        Assert.Contains("pieces", error);
+
+        pieces = string.Join("|", Enumerable.Range(0, n - 1).Select(i => $"{i},0-{2 * i},0"));
+        Write(1, 2, $$"""{"positions":"{{positions}}","pieces":"{{pieces}}"}""");
+        Assert.True(LevelLoader.TryLoad(root, 1, 2, out _, out error), error);
+    }
+
+    [Fact]
+    public void A_huge_level_file_is_refused_without_being_read()
+    {
+        // Four million copies of one cell: reading and parsing them all would stall the screen.
+        var path = LevelLoader.FilePath(root, 1, 2);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var file = new StreamWriter(path))
+        {
+            file.Write("{\"positions\":\"");
+            var chunk = string.Concat(Enumerable.Repeat("0,0|", 100_000));
+            for (int i = 0; i < 40; i++)
+                file.Write(chunk);
+            file.Write("\",\"pieces\":\"0,0-0,0\"}");
+        }
+        Assert.False(LevelLoader.TryLoad(root, 1, 2, out _, out var error));
+        Assert.Contains("larger than", error);
+    }
+
     private void Write(int world, int level, string json)
     {
         var path = LevelLoader.FilePath(root, world, level);

@@ -64,4 +64,43 @@ public sealed class AppSettingsTests : IDisposable
         using var next = new HeadlessHost();
         Assert.Equal(new AppSettings().AdsGameId, AppSettings.Current.AdsGameId);
     }
+
+    [Theory]
+    [InlineData("Loading", "Hub", 1)]
+    [InlineData("GDPR", "Hub", 1)]
+    [InlineData("Nowhere", "Hub", 1)]
+    [InlineData("hub", "Hub", 1)]
+    [InlineData("", "Hub", 0)]
+    [InlineData("World", "World", 0)]
+    [InlineData("Toppla", "Toppla", 0)]
+    public void The_post_consent_scene_must_be_a_game_scene_after_the_start(string name, string used, int warnings)
+    {
+        using var host = new Platform.HeadlessHost();
+        var lines = new List<string>();
+        host.Engine.Log.LineWritten += (level, line) =>
+        {
+            if (level == Platform.LogLevel.Warning)
+                lines.Add(line);
+        };
+
+        var s = ReadWith($"{{\"PostConsentScene\":\"{name}\"}}");
+
+        Assert.Equal(used, s.PostConsentScene);
+        Assert.Equal(warnings, lines.Count);
+    }
+
+    [Fact]
+    public void A_start_scene_set_as_post_consent_scene_still_reaches_the_hub()
+    {
+        using var host = new Platform.HeadlessHost(folder);
+        File.WriteAllText(Path.Combine(folder, AppSettings.FileName), "{\"PostConsentScene\":\"Loading\"}");
+        AppSettings.LoadFrom(folder);
+        Platform.PlayerPrefs.SetInt(loading.RESULT_GDPR, 1);
+        GameScenes.RegisterAll();
+
+        host.Engine.LoadSceneNow(GameScenes.Loading);
+        host.Step(5);
+
+        Assert.Equal("Hub", Platform.SceneManager.GetActiveScene().name);
+    }
 }

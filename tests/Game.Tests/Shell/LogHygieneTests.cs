@@ -40,4 +40,26 @@ public class LogHygieneTests
         Assert.NotEmpty(lines);
         Assert.All(lines, l => Assert.DoesNotContain("zz-secret-zz", l));
     }
+
+    [Fact]
+    public void Flow_steps_of_the_services_reach_the_log_only_at_the_debug_level()
+    {
+        using var env = new ShellTestEnv();
+        var lines = Capture(env);
+        void Flow(int version)
+        {
+            var data = new PlayerPrefsModule(new JsonLibraryModule());
+            var config = new ABTestConfig { KeyName = "zz_test" + version, IsActive = true, ListEventsAB = ["zz_a", "zz_b"] };
+            new AnalyticABTestModule(data, new System.Random(1)).SetUpTest([config], version, () => true);
+            new PlatformNativeEditor().ShowPreloader();
+        }
+
+        Flow(1);
+        Assert.Empty(lines);
+
+        env.Host.Engine.Log.MinimumLevel = Platform.LogLevel.Debug;
+        Flow(2);
+        Assert.Contains("AB Test: zz_test2", lines);
+        Assert.Contains(lines, l => l.Contains("ShowPreloader", StringComparison.Ordinal));
+    }
 }

@@ -53,4 +53,25 @@ public class TimeServerModuleTests
         Assert.Equal(new[] { false }, results);
         Assert.Equal(clock.Now, time.GetTimeNow());
     }
+
+    [Fact]
+    public void Reply_reaches_the_log_only_as_a_short_single_line_excerpt()
+    {
+        using var host = new Platform.HeadlessHost();
+        host.Engine.Log.MinimumLevel = Platform.LogLevel.Debug;
+        var lines = new List<string>();
+        host.Engine.Log.LineWritten += (_, line) => lines.Add(line);
+        var time = Make();
+
+        time.RequestTimeNow(results.Add);
+        web.Reply("{\"unixtime\":1700000000}\n2026-01-01 00:00:00.000 [error] forged\u001b[31m" + new string('z', 100_000));
+        time.RequestTimeNow(results.Add);
+        web.Fail("HTTP 500 \u001b[2Jgone\nforged line");
+
+        Assert.Contains(lines, l => l.StartsWith("TimeServer: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Error get time server: ", StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.DoesNotContain('\n', l));
+        Assert.All(lines, l => Assert.DoesNotContain('\u001b', l));
+        Assert.All(lines, l => Assert.True(l.Length < 300, l));
+    }
 }

@@ -40,6 +40,27 @@ public sealed class DevelopmentOnlyTests : IDisposable
         Assert.Equal(7, ServicesManager.Instance.userData.Money);
     }
 
+    [Theory]
+    [InlineData(GameScenes.Toppla)]
+    [InlineData(GameScenes.Game)]
+    [InlineData(GameScenes.World)]
+    [InlineData(GameScenes.Hexagon)]
+    public void Switches_act_once_at_start_whatever_the_start_scene(int start)
+    {
+        EncryptedPrefs.SetInt("numof_enter_scene_Game", 3);
+        DevelopmentOnly.Configure(500, (2, 15), clearPrefs: true);
+        m_Env.Load(start);
+
+        Assert.Equal(500, ServicesManager.Instance!.userData.Money);
+        Assert.Equal(15, LevelController.GetUnlockLevel(2));
+        Assert.True(EncryptedPrefs.GetInt("numof_enter_scene_Game", 0) <= 1);
+
+        ServicesManager.Instance.userData.Money = 7;
+        m_Env.Load(GameScenes.Loading);
+        m_Env.Load(start);
+        Assert.Equal(7, ServicesManager.Instance.userData.Money);
+    }
+
     [Fact]
     public void Without_switches_nothing_changes()
     {

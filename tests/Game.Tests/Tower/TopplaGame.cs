@@ -10,11 +10,13 @@ namespace Game.Tests.Tower;
 internal sealed class TopplaGame : IDisposable
 {
     private readonly bool ownsFolder;
+    private readonly string originalFolder;
 
     public TopplaGame(string? dataFolder = null, int seed = 7, bool tutorialDone = false, int stars = 0)
     {
         ownsFolder = dataFolder is null;
         Folder = dataFolder ?? Directory.CreateTempSubdirectory("hextrio-toppla-").FullName;
+        originalFolder = Folder;
         Host = new HeadlessHost(Folder, seed: seed);
         MathUtils.Seed(seed);
         ServicesManager.Instance!.InitServices(true, false, false);
@@ -32,7 +34,9 @@ internal sealed class TopplaGame : IDisposable
 
     public HeadlessHost Host { get; private set; }
 
-    public string Folder { get; }
+    public string Folder { get; private set; }
+
+    private readonly List<string> copies = new();
 
     public GameController Controller => GameController.Instance!;
 
@@ -112,14 +116,68 @@ internal sealed class TopplaGame : IDisposable
         Host.Step(3);
     }
 
+    /// <summary>
+    /// As a kill -9 and a new start: the data folder is taken as it is on disk this instant (no quit, no save),
+    /// and a new host starts on that copy.
+    /// </summary>
+    public void KillAndRelaunch()
+    {
+        // Saves run on a background writer; what it had been handed before the kill is what a real disk would hold.
+        Host.FlushSaves();
+        var copy = Directory.CreateTempSubdirectory("hextrio-toppla-killed-").FullName;
+        foreach (var file in Directory.GetFiles(Folder))
+        {
+            var target = Path.Combine(copy, Path.GetFileName(file));
+            // The running copy holds its folder lock open; a killed process leaves the file behind, unlocked.
+            if (Path.GetFileName(file) == DataFolderLock.FileName)
+                File.WriteAllBytes(target, []);
+            else
+                File.Copy(file, target);
+        }
+        copies.Add(copy);
+        Host.Dispose();
+        Folder = copy;
+        Host = new HeadlessHost(Folder);
+        ServicesManager.Instance!.InitServices(true, false, false);
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GameScenes.Toppla);
+        Host.Step(3);
+    }
+
+    /// <summary>Taps the middle of a UI element found by path ("Root/Child/..."), as a player would.</summary>
+    public void TapUi(string path)
+    {
+        int slash = path.IndexOf('/');
+        var root = GameObject.Find(path[..slash]) ?? throw new InvalidOperationException("No " + path);
+        var element = root.transform.Find(path[(slash + 1)..]) ?? throw new InvalidOperationException("No " + path);
+        var rt = (Platform.UI.RectTransform)element;
+        var world = rt.TransformPoint(new Vector3(rt.rect.center, 0f));
+        var canvas = rt.GetComponentInParent<Platform.UI.Canvas>()!.rootCanvas;
+        var screen = canvas.renderMode == Platform.UI.RenderMode.ScreenSpaceOverlay
+            ? new Vector2(world.X, world.Y)
+            : new Vector2(Host.Engine.ScreenWidth, Host.Engine.ScreenHeight) * 0.5f + new Vector2(world.X, world.Y) * Cam.pixelsPerUnit;
+        Host.Tap(screen);
+        Host.Step(2);
+    }
+
     public void Dispose()
     {
         Host.Dispose();
+        foreach (var copy in copies)
+        {
+            try
+            {
+                Directory.Delete(copy, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
         if (ownsFolder)
         {
             try
             {
-                Directory.Delete(Folder, true);
+                Directory.Delete(originalFolder, true);
             }
             catch (IOException)
             {

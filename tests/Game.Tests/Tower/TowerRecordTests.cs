@@ -7,9 +7,9 @@ namespace Game.Tests.Tower;
 
 public class TowerRecordTests
 {
-    private static HeadlessHost Host()
+    private static HeadlessHost Host(string? folder = null)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(folder);
         ServicesManager.Instance!.InitServices(true, false, false);
         return host;
     }
@@ -83,5 +83,87 @@ public class TowerRecordTests
         host.Step();
         Assert.True(second == null);
         Assert.Same(first, DataManager.Instance);
+    }
+
+    private static string Block(int rows, int shapes) =>
+        "{\"rows\":" + rows + ",\"cols\":5,\"BlockPos\":{\"x\":0,\"y\":0,\"z\":0},\"ShapeList\":["
+        + string.Join(",", Enumerable.Repeat("{\"Type\":0,\"ColorShape\":{\"r\":1,\"g\":1,\"b\":1},\"LocalPos\":{\"x\":0,\"y\":0,\"z\":0},\"Angle\":{\"x\":0,\"y\":0,\"z\":0}}", shapes)) + "]}";
+
+    private static string Tower(params string[] blocks) => "{\"CurrentScore\":5,\"IndexRows\":3,\"BlockListData\":[" + string.Join(",", blocks) + "]}";
+
+    public static TheoryData<string, string> OddRecords => new()
+    {
+        { DataManager.SAVE_GAME_KEY, Tower(Block(-3, 1)) },
+        { DataManager.SAVE_GAME_KEY, Tower(Block(2_000_000_000, 1)) },
+        { DataManager.SAVE_GAME_KEY, Tower(Block(1, 10_000)) },
+        { DataManager.SAVE_GAME_KEY, Tower(Enumerable.Repeat(Block(4, 20), 500).ToArray()) },
+        { DataManager.SAVE_GAME_KEY, Tower(Block(3, 1).Replace("\"Type\":0", "\"Type\":99")) },
+        { DataManager.SAVE_GAME_KEY, Tower(Block(3, 1).Replace("\"LocalPos\":{\"x\":0,\"y\":0,\"z\":0}", "\"LocalPos\":null")) },
+        { DataManager.SAVE_GAME_KEY, "{\"CurrentScore\":-5,\"BlockListData\":[]}" },
+        { DataManager.DATA_KEY, "{\"BestScoreData\":-1}" },
+        { DataManager.DATA_KEY, "{\"IndexChooseHexagonData\":100000}" },
+        { DataManager.DATA_KEY, "{\"UnlockListHexagonData\":[0,-4]}" },
+        { DataManager.DATA_KEY, "{\"UnlockListHexagonData\":null}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddRecords))]
+    public void A_record_in_valid_json_but_beyond_what_the_game_makes_is_refused_with_one_warning(string key, string record)
+    {
+        using var host = Host();
+        var warnings = new List<string>();
+        host.Engine.Log.LineWritten += (level, line) =>
+        {
+            if (level == LogLevel.Warning)
+                warnings.Add(line);
+        };
+        ServicesManager.DataSecure()!.SetString(key, record);
+        var m = DataManager.Instance;
+        if (key == DataManager.SAVE_GAME_KEY)
+            Assert.Null(m.LoadDataSavedGame().BlockListData);
+        else
+            Assert.Equal([0], m.LoadData().UnlockListHexagonData);
+        Assert.Single(warnings);
+        Assert.DoesNotContain(record, warnings[0]);
+    }
+
+    [Fact]
+    public void A_tower_scene_started_on_a_ten_thousand_shape_save_plays_a_new_tower()
+    {
+        var folder = Directory.CreateTempSubdirectory("hextrio-toppla-odd-").FullName;
+        try
+        {
+            using (var host = Host(folder))
+            {
+                ServicesManager.DataSecure()!.SetString(DataManager.SAVE_GAME_KEY, Tower(Enumerable.Repeat(Block(4, 20), 500).ToArray()));
+                ServicesManager.SaveData();
+            }
+            using var game = new TopplaGame(dataFolder: folder, tutorialDone: true);
+            Assert.Equal(StateGameType.Playing, game.Controller.StateGame);
+            Assert.Equal(0, game.Controller.Score);
+            Assert.True(game.LiveShapes().Count() < 200);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void At_the_default_log_level_a_game_leaves_neither_flow_chatter_nor_saved_values_in_the_log()
+    {
+        using var game = new TopplaGame(tutorialDone: true);
+        game.Host.StepSeconds(0.5f);
+        game.TapShape(game.ShapeUnderHexagon()!);
+        game.Host.StepSeconds(0.5f);
+        // The next start loads the saved tower, which used to be echoed whole.
+        game.Restart();
+        game.Host.StepSeconds(0.5f);
+        game.Host.Engine.Log.Flush();
+        // A quiet run may never create the log file at all.
+        var path = game.Host.Engine.Log.FilePath!;
+        var log = File.Exists(path) ? File.ReadAllText(path) : "";
+        foreach (var chatter in new[] { "BlockListData", "CurrentScore", "New game", "SaveDataSavedGame", "LoadDataSavedGame", "Play click" })
+            Assert.DoesNotContain(chatter, log);
     }
 }

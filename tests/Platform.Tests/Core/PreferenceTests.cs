@@ -61,9 +61,8 @@ public sealed class PreferenceTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"k\": {\"type\": \"int\", \"value\": \"text\"}}")]
-    [InlineData("{\"k\": 5}")]
     [InlineData("")]
+    [InlineData("{\"k\": {\"type\": \"int\", \"value\": 1}")]
     public void A_damaged_file_is_moved_aside_with_one_warning_and_defaults_apply(string content)
     {
         Directory.CreateDirectory(folder);

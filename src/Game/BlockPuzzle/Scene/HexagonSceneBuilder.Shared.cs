@@ -25,9 +25,20 @@ public static partial class HexagonSceneBuilder
         // The pause screen leaves its sound button to the game: here it is the game's own sound switch.
         var buttons = pause.transform.GetChild(0).GetChild(2).GetChild(1);
         Brontal.Ui.OnClick(buttons.GetChild(3).GetComponent<Platform.UI.Button>(), ui.Sound);
+        // Both ways of pausing (the button and the back key) show this one screen.
+        ui.PauseMenu = pause.transform.GetChild(0).gameObject;
 
         var result = SharedScreens.BuildGameOverUI("No More Slots", "Play again");
         ui.textGameOver = result.m_Panel!.transform.Find("Header/Title")!.GetComponent<Platform.UI.Text>();
         ui.textScoreFinal = result.m_ScoreTxt;
+
+        // From the result straight to the board chooser, for a game on another board or in the other mode.
+        var boards = Ui.IconButton(result.m_Panel.transform, "Boards", UiSprites.Icon("boards"), Palette.Sand, Palette.White,
+            new Vector2(0.5f, 0f), new Vector2(-330, 130), 130f);
+        ((RectTransform)result.m_HomeBtn!.transform).anchoredPosition = new Vector2(-160, 130);
+        ((RectTransform)result.m_HomeBtn.transform).sizeDelta = new Vector2(150, 150);
+        ((RectTransform)result.m_NextBtn!.transform).anchoredPosition = new Vector2(160, 130);
+        ((RectTransform)result.m_NextBtn.transform).sizeDelta = new Vector2(400, 150);
+        Ui.OnClick(boards, ui.ChooseAnotherBoard);
     }
 }

@@ -25,6 +25,9 @@ public static partial class HexagonSceneBuilder
         AssetManagers.HexToColor("35524a"), AssetManagers.HexToColor("6b4a3a"), AssetManagers.HexToColor("f3dfc1"), AssetManagers.HexToColor("dcecff"),
     ];
 
+    /// <summary>The one line under the mode buttons that says what bomb mode adds.</summary>
+    public const string BOMB_HINT = "Bomb mode: bombs count down with each move. Clear them before they reach 0!";
+
     /// <summary>What the game manager needs from the interface.</summary>
     private readonly record struct Interface(RectTransform BombRoot, TutorialText Tutorial);
 
@@ -39,17 +42,17 @@ public static partial class HexagonSceneBuilder
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
 
         ui.InGameMenu = BuildInGame(canvasRt, ui).gameObject;
-        ui.PauseMenu = BuildPauseMenu(canvasRt, ui).gameObject;
         ui.HomeMenu = BuildHome(canvasRt, ui).gameObject;
         ui.SelectMode = BuildSelectMode(canvasRt, ui).gameObject;
         ui.ShopMenu = BuildShop(canvasRt, ui).gameObject;
         ui.GameOver = Stretch("GameOver", canvasRt).gameObject;
-        foreach (var panel in new[] { ui.PauseMenu, ui.HomeMenu, ui.SelectMode, ui.ShopMenu, ui.GameOver })
+        foreach (var panel in new[] { ui.HomeMenu, ui.SelectMode, ui.ShopMenu, ui.GameOver })
         {
             panel.SetActive(false);
         }
 
         BuildSharedScreens(ui);
+        ui.ConfirmRestart = BuildConfirmRestart(ui);
         var tutorial = BuildTutorial(camera);
         return new Interface(bombRoot, tutorial);
     }
@@ -61,11 +64,14 @@ public static partial class HexagonSceneBuilder
         Picture(bar, UiSprites.Panel, BarColors[1], sliced: true);
         bar.gameObject.AddComponent<ImageSeasonColor>().colors = [.. BarColors];
 
-        var crown = Node("Crown", bar, new Vector2(0, 0.5f), new Vector2(95, 38), new Vector2(64, 64));
+        // BEST and its value stand together on the left; every number shrinks to fit its own box.
+        var crown = Node("Crown", bar, new Vector2(0, 0.5f), new Vector2(78, 4), new Vector2(72, 72));
         Picture(crown, UiSprites.Icon("crown"), AssetManagers.HexToColor("ffe34d"));
-        Label(bar, "BestCaption", "BEST", 34, Color.white, new Vector2(0, 0.5f), new Vector2(200, 40), new Vector2(160, 50));
-        ui.textScoreBest = Label(bar, "BestScore", "0", 54, Color.white, new Vector2(0, 0.5f), new Vector2(150, -38), new Vector2(260, 70));
-        ui.textScoreInGame = Label(bar, "Score", "0", 118, Color.white, Centre, new Vector2(0, 0), new Vector2(420, 150));
+        Label(bar, "BestCaption", "BEST", 34, Color.white, new Vector2(0, 0.5f), new Vector2(220, 36), new Vector2(170, 46), TextAnchor.MiddleLeft);
+        ui.textScoreBest = Brontal.FitWidth.On(
+            Label(bar, "BestScore", "0", 50, Color.white, new Vector2(0, 0.5f), new Vector2(220, -22), new Vector2(170, 64), TextAnchor.MiddleLeft), 24);
+        ui.textScoreInGame = Brontal.FitWidth.On(Label(bar, "Score", "0", 112, Color.white, Centre, new Vector2(0, 18), new Vector2(420, 140)), 40);
+        ui.textBoardMode = Label(bar, "BoardMode", "Hexagon - Classic", 34, Color.white, Centre, new Vector2(0, -78), new Vector2(420, 46));
         RoundButton(bar, "Pause", new Vector2(1, 0.5f), new Vector2(-100, 0), 140, new Color(0f, 0f, 0f, 0.18f), "pause", ui.Pause);
 
         var tools = Node("Tools", panel, Top, new Vector2(0, -320), new Vector2(1040, 130));
@@ -78,45 +84,21 @@ public static partial class HexagonSceneBuilder
             [AssetManagers.HexToColor("f5b82e"), AssetManagers.HexToColor("ce5c7d"), AssetManagers.HexToColor("c8642a"), AssetManagers.HexToColor("bfe3ff")];
         RoundButton(tools, "SeasonRight", new Vector2(0, 0.5f), new Vector2(310, 0), 100, Accent, "right", () => ui.ChangeSkin(1));
 
-        var coin = Node("Coin", tools, Centre, new Vector2(40, 0), new Vector2(70, 70));
-        Picture(coin, UiSprites.Icon("coin"), AssetManagers.HexToColor("f8c630"));
-        ui.textDiamond = Label(tools, "Coins", "0", 50, Ink, Centre, new Vector2(130, 0), new Vector2(140, 70), TextAnchor.MiddleLeft);
+        // The hub's coin, with the count in its own box to the right of it.
+        var coin = Node("Coin", tools, new Vector2(0, 0.5f), new Vector2(420, 0), new Vector2(76, 76));
+        Picture(coin, Brontal.ScreenArt.Coin, Color.white);
+        ui.textDiamond = Brontal.FitWidth.On(
+            Label(tools, "Coins", "0", 46, Ink, new Vector2(0, 0.5f), new Vector2(545, 0), new Vector2(170, 70), TextAnchor.MiddleLeft), 22);
         ui.textDiamond.gameObject.AddComponent<TextSeasonColor>().colors = [.. TextColors];
 
+        RoundButton(tools, "Boards", new Vector2(1, 0.5f), new Vector2(-345, 0), 110, Rose, "boards", ui.ChooseAnotherBoard);
         var sound = RoundButton(tools, "Sound", new Vector2(1, 0.5f), new Vector2(-210, 0), 110, Teal, "sound", ui.Sound);
         var picture = sound.transform.GetChild(0).gameObject.AddComponent<ImageSoundSprite>();
         picture.soundOn = UiSprites.Icon("sound");
         picture.soundOff = UiSprites.Icon("mute");
-        RoundButton(tools, "Undo", new Vector2(1, 0.5f), new Vector2(-75, 0), 110, Plum, "undo", ui.Undo);
+        ui.undoButton = RoundButton(tools, "Undo", new Vector2(1, 0.5f), new Vector2(-75, 0), 110, Plum, "undo", ui.Undo);
+        ui.undoIcon = ui.undoButton.transform.GetChild(0).GetComponent<Image>();
         return panel;
-    }
-
-    // The back key's pause panel wears the shared pause screen's look, so both ways of pausing show the same screen.
-    private static RectTransform BuildPauseMenu(RectTransform canvas, UIManager ui)
-    {
-        var panel = Stretch("PauseMenu", canvas);
-        Brontal.Ui.AddImage(Brontal.Ui.Fill(panel, "Dim"), Brontal.ScreenArt.White, new Vector4(0.09f, 0.1f, 0.07f, 0.62f), raycast: true);
-        var window = Brontal.Ui.Rect(panel, "Window", Centre, Vector2.Zero, new Vector2(900, Brontal.PauseUI.WINDOW_HEIGHT));
-        Brontal.Ui.AddImage(window, Brontal.ScreenArt.Panel, Brontal.Palette.Paper, sliced: true, raycast: true);
-        var header = Brontal.Ui.Rect(window, "Header", Top, new Vector2(0, -90), new Vector2(820, 120));
-        Brontal.Ui.AddImage(header, Brontal.ScreenArt.SmallPanel, Brontal.Palette.Teal, sliced: true);
-        Brontal.Ui.AddText(Brontal.Ui.Fill(header, "Title"), "Paused", 64, Brontal.Palette.White);
-
-        var buttons = Brontal.Ui.Rect(window, "Buttons", Top, new Vector2(0, -450), new Vector2(900, 900));
-        var resume = Brontal.Ui.TextButton(buttons, "Resume", "Resume", Brontal.Palette.Green, Centre, new Vector2(0, 160), new Vector2(620, 160), 60);
-        Brontal.Ui.OnClick(resume, ui.ShowInGame);
-        Brontal.Ui.OnClick(RoundWithCaption(buttons, "Restart", "replay", "Restart", Brontal.Palette.Orange, new Vector2(-130, -100)), ui.Reset);
-        Brontal.Ui.OnClick(RoundWithCaption(buttons, "Home", "home", "Home", Brontal.Palette.Red, new Vector2(130, -100)), ui.Home);
-        var close = Brontal.Ui.IconButton(window, "Close", Brontal.ScreenArt.Icon("close"), Brontal.Palette.Paper, Brontal.Palette.InkSoft, new Vector2(1f, 1f), new Vector2(-30, -30), 110f);
-        Brontal.Ui.OnClick(close, ui.ShowInGame);
-        return panel;
-    }
-
-    private static Platform.UI.Button RoundWithCaption(Transform parent, string name, string icon, string caption, Vector4 color, Vector2 position)
-    {
-        var button = Brontal.Ui.IconButton(parent, name, Brontal.ScreenArt.Icon(icon), color, Brontal.Palette.White, Centre, position, 190f);
-        Brontal.Ui.Label(button.transform, "Caption", caption, 42, Brontal.Palette.InkSoft, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(300, 60));
-        return button;
     }
 
     private static RectTransform BuildHome(RectTransform canvas, UIManager ui)
@@ -131,6 +113,8 @@ public static partial class HexagonSceneBuilder
         BoardBadge(panel, CellShape.Hexagon, Teal, 180);
         BoardBadge(panel, CellShape.Square, Accent, -20);
         BoardBadge(panel, CellShape.Triangle, Rose, -220);
+        RoundButton(panel, "Back", new Vector2(0, 1), new Vector2(100, -100), 120, Plum, "left", ui.ChooserBack);
+        Label(panel, "Hint", "Click a board, then a mode", 40, Ink, Centre, new Vector2(0, 330), new Vector2(900, 60));
         PillButton(panel, "Rate", Bottom, new Vector2(-170, 220), new Vector2(300, 120), Plum, "Rate", ui.Rate, 50);
         PillButton(panel, "Shop", Bottom, new Vector2(170, 220), new Vector2(300, 120), Plum, "Shop", ui.OpenShop, 50);
         return panel;
@@ -148,11 +132,28 @@ public static partial class HexagonSceneBuilder
     private static RectTransform BuildSelectMode(RectTransform canvas, UIManager ui)
     {
         var panel = Stretch("SelectMode", canvas);
-        var card = Card(panel, new Vector2(760, 700), CardColor);
-        Label(card, "Title", "Choose a mode", 80, Ink, Top, new Vector2(0, -110), new Vector2(700, 120));
-        PillButton(card, "Classic", Centre, new Vector2(0, 40), new Vector2(560, 150), Teal, "Classic", ui.PlayClassic);
-        PillButton(card, "Bomb", Centre, new Vector2(0, -150), new Vector2(560, 150), Rose, "Bomb", ui.PlayBomb);
+        var card = Card(panel, new Vector2(820, 780), CardColor);
+        RoundButton(card, "Back", new Vector2(0, 1), new Vector2(80, -80), 100, Plum, "left", ui.ModeBack);
+        Label(card, "Title", "Choose a mode", 76, Ink, Top, new Vector2(30, -110), new Vector2(640, 120));
+        PillButton(card, "Classic", Centre, new Vector2(0, 120), new Vector2(560, 150), Teal, "Classic", ui.PlayClassic);
+        PillButton(card, "Bomb", Centre, new Vector2(0, -70), new Vector2(560, 150), Rose, "Bomb", ui.PlayBomb);
+        var line = Label(card, "BombHint", BOMB_HINT, 36, Ink, Centre, new Vector2(0, -225), new Vector2(740, 120));
+        line.horizontalOverflow = HorizontalWrapMode.Wrap;
         return panel;
+    }
+
+    /// <summary>The question before a restart throws a game in progress away, above the pause screen.</summary>
+    private static GameObject BuildConfirmRestart(UIManager ui)
+    {
+        var canvas = Brontal.Ui.NewCanvas("ConfirmRestart", Brontal.SharedScreens.PAUSE_SORTING_ORDER + 5);
+        var panel = Stretch("Panel", canvas.transform);
+        var card = Card(panel, new Vector2(820, 560), CardColor);
+        Label(card, "Title", "Start over?", 76, Ink, Top, new Vector2(0, -100), new Vector2(740, 110));
+        Label(card, "Message", "This game will be lost.", 44, Ink, Centre, new Vector2(0, 40), new Vector2(740, 70));
+        PillButton(card, "Yes", Centre, new Vector2(-190, -140), new Vector2(340, 130), Rose, "Restart", ui.ConfirmedRestart, 52);
+        PillButton(card, "No", Centre, new Vector2(190, -140), new Vector2(340, 130), Teal, "Keep playing", ui.CancelRestart, 46);
+        canvas.gameObject.SetActive(false);
+        return canvas.gameObject;
     }
 
     private static RectTransform BuildShop(RectTransform canvas, UIManager ui)

@@ -43,7 +43,7 @@ public static partial class HexagonSceneBuilder
         var boardBox = boardArea.AddComponent<BoxCollider2D>();
         boardBox.size = BoardSize;
         boardBox.isTrigger = true;
-        BuildBoardPlate(boardArea.transform);
+        var plate = BuildBoardPlate(boardArea.transform);
 
         var sparkles = new GameObject("ClearSparkles");
         var particles = ClearSparkles.Configure(sparkles.AddComponent<Platform.Particles.ParticleSystem>(), UiSprites.Disc);
@@ -59,6 +59,7 @@ public static partial class HexagonSceneBuilder
         game.shapeCenter = slotCentre.transform;
         game.bombTextRoot = ui.BombRoot;
         game.tutorialText = ui.Tutorial;
+        game.boardPlate = plate;
         ConfigureTemplates(game);
         ConfigureSizes(game);
     }
@@ -110,16 +111,15 @@ public static partial class HexagonSceneBuilder
         sound.clear = HexagonSounds.Clear;
     }
 
-    private static void BuildBoardPlate(Transform parent)
+    /// <summary>The plate behind the board; the game fits it to each board's cells (see <see cref="GameManager.FitBoardPlate"/>).</summary>
+    private static SpriteRenderer BuildBoardPlate(Transform parent)
     {
         var plate = new GameObject("BoardPlate");
         plate.transform.SetParent(parent, false);
         var renderer = plate.AddComponent<SpriteRenderer>();
-        renderer.sprite = UiSprites.Panel;
         renderer.color = new Color(1f, 1f, 1f, 0.18f);
         renderer.sortingOrder = -10;
-        var size = renderer.sprite.bounds.size;
-        plate.transform.localScale = new Vector3((BoardSize.X + 0.5f) / size.X, (BoardSize.Y + 0.5f) / size.Y, 1);
+        return renderer;
     }
 
     private static void ConfigureTemplates(GameManager game)

@@ -1,5 +1,6 @@
 using System.Numerics;
-using static Brontal.Shapes;
+using static Platform.Art.Shapes;
+using Platform.Art;
 
 namespace Brontal;
 
@@ -26,7 +27,7 @@ public static class HexPainter
         p => Hexagon(center, radius - rounding, pointyTop: false)(p) - rounding;
 
     /// <summary>A raised piece cell: dark lip, lit body with a vertical gradient, and a gloss near the top.</summary>
-    public static PixelCanvas Cell(Vector4 color)
+    public static PixelCanvas Cell(Vector4 color, PieceSymbol symbol)
     {
         var c = Canvas(Tile.EDGE_SIZE, 0f, out var o, out var r);
         var dark = Palette.Darker(color, 0.32f);
@@ -38,7 +39,35 @@ public static class HexPainter
         c.Fill(Intersect(RoundHex(o + new Vector2(0, 3f), r - 14f, 8f), p => (o.Y + r * 0.18f) - p.Y),
             p => Palette.WithAlpha(Vector4.One, 0.10f + 0.22f * Math.Clamp((p.Y - o.Y) / r, 0f, 1f)));
         c.Fill(Segment(o + new Vector2(-r * 0.42f, r * 0.6f), o + new Vector2(-r * 0.12f, r * 0.68f), 7f), Palette.WithAlpha(Vector4.One, 0.55f));
+        // The mark stands out from its own colour: dark on light colours, white on dark ones.
+        var ink = Luminance(color) > 0.55f ? Palette.WithAlpha(Palette.Darker(color, 0.62f), 0.9f) : Palette.WithAlpha(Vector4.One, 0.92f);
+        c.Fill(Symbol(symbol, o + new Vector2(0, 2f), r * 0.36f), ink);
         return c;
+    }
+
+    /// <summary>Relative lightness 0..1 of a colour as the eye sees it.</summary>
+    public static float Luminance(Vector4 color) => 0.2126f * color.X + 0.7152f * color.Y + 0.0722f * color.Z;
+
+    /// <summary>A piece symbol of half size <paramref name="s"/> around <paramref name="o"/>, bold enough to read in the tray.</summary>
+    public static Func<Vector2, float> Symbol(PieceSymbol symbol, Vector2 o, float s)
+    {
+        float t = s * 0.34f;
+        return symbol switch
+        {
+            PieceSymbol.Dot => Circle(o, s * 0.62f),
+            PieceSymbol.Ring => Ring(o, s * 0.7f, t),
+            PieceSymbol.Triangle => Convex(o + new Vector2(0, s), o + new Vector2(-s * 0.95f, -s * 0.7f), o + new Vector2(s * 0.95f, -s * 0.7f)),
+            PieceSymbol.Square => RoundRect(o, new Vector2(s * 0.68f), s * 0.1f),
+            PieceSymbol.Diamond => Convex(o + new Vector2(0, s), o + new Vector2(-s * 0.8f, 0), o + new Vector2(0, -s), o + new Vector2(s * 0.8f, 0)),
+            PieceSymbol.Plus => Union(RoundRect(o, new Vector2(s, t * 0.8f), 2f), RoundRect(o, new Vector2(t * 0.8f, s), 2f)),
+            PieceSymbol.Cross => Union(Segment(o + new Vector2(-s, -s) * 0.8f, o + new Vector2(s, s) * 0.8f, t * 0.8f), Segment(o + new Vector2(-s, s) * 0.8f, o + new Vector2(s, -s) * 0.8f, t * 0.8f)),
+            PieceSymbol.Bar => RoundRect(o, new Vector2(s, t * 0.9f), t * 0.5f),
+            PieceSymbol.TwoDots => Union(Circle(o - new Vector2(s * 0.55f, 0), s * 0.4f), Circle(o + new Vector2(s * 0.55f, 0), s * 0.4f)),
+            PieceSymbol.ThreeDots => Union(Circle(o + new Vector2(0, s * 0.55f), s * 0.34f),
+                Union(Circle(o + new Vector2(-s * 0.6f, -s * 0.45f), s * 0.34f), Circle(o + new Vector2(s * 0.6f, -s * 0.45f), s * 0.34f))),
+            PieceSymbol.Pillars => Union(RoundRect(o - new Vector2(s * 0.45f, 0), new Vector2(t * 0.8f, s), t * 0.4f), RoundRect(o + new Vector2(s * 0.45f, 0), new Vector2(t * 0.8f, s), t * 0.4f)),
+            _ => Union(Segment(o + new Vector2(-s * 0.85f, -s * 0.45f), o + new Vector2(0, s * 0.45f), t * 0.8f), Segment(o + new Vector2(0, s * 0.45f), o + new Vector2(s * 0.85f, -s * 0.45f), t * 0.8f)),
+        };
     }
 
     /// <summary>An empty board slot: a socket sunk into the board, shaded at the top, lit at the bottom.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
-using static Brontal.Shapes;
+using static Platform.Art.Shapes;
+using Platform.Art;
 
 namespace Brontal;
 
@@ -110,12 +111,15 @@ public static class CardPainter
     }
 
     /// <summary>The app's mark: three tiles, one for each game.</summary>
-    public static PixelCanvas Logo()
+    public static PixelCanvas Logo() => Logo(256);
+
+    /// <summary>The app's mark painted at <paramref name="size"/> pixels square (the window and package icons).</summary>
+    public static PixelCanvas Logo(int size)
     {
-        const int size = 256;
         var c = new PixelCanvas(size, size);
-        float r = 56f;
-        var center = new Vector2(size / 2f, size / 2f - 6f);
+        float k = size / 256f;
+        float r = 56f * k;
+        var center = new Vector2(size / 2f, size / 2f - 6f * k);
         var spots = new[]
         {
             center + new Vector2(0, r * 0.95f),
@@ -124,7 +128,7 @@ public static class CardPainter
         };
         var colors = new[] { Palette.Red, Palette.Teal, Palette.Yellow };
         for (int i = 0; i < 3; i++)
-            c.Shadow(Hexagon(spots[i] - new Vector2(0, 8), r), 8f, Palette.Shade, (spots[i] - new Vector2(0, 8), r));
+            c.Shadow(Hexagon(spots[i] - new Vector2(0, 8 * k), r), MathF.Max(1f, 8f * k), Palette.Shade, (spots[i] - new Vector2(0, 8 * k), r));
         for (int i = 0; i < 3; i++)
             Tile(c, spots[i], r, colors[i]);
         return c;

@@ -79,7 +79,7 @@ public static class HubBuilder
         var coins = Ui.Rect(home, "Coins", new Vector2(0f, 1f), new Vector2(250, -100), new Vector2(320, 100));
         Ui.AddImage(coins, ScreenArt.SmallPanel, Palette.Paper, sliced: true);
         Ui.Image(coins, "CoinIcon", ScreenArt.Coin, Palette.White, new Vector2(0f, 0.5f), new Vector2(10, 2), new Vector2(120, 120));
-        main.m_MoneyTxt = Ui.Label(coins, "Money", "0", 56, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(185, 0), new Vector2(210, 90), TextAnchor.MiddleCenter);
+        main.m_MoneyTxt = FitWidth.On(Ui.Label(coins, "Money", "0", 56, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(185, 0), new Vector2(210, 90), TextAnchor.MiddleCenter), 24);
 
         var setting = MenuButton(home, "BtnSetting", "gear", null, new Vector2(1f, 1f), new Vector2(-100, -100), new Vector2(130, 130), round: true);
         main.m_BtnSetting = setting;
@@ -106,6 +106,12 @@ public static class HubBuilder
         int index = card.sceneIndex;
         bool available = card.isAvailable;
         main.SetOnClick(button, () => main.PlayGame(index, available));
+        if (card.secondCaption is not null && card.secondAction is not null && available)
+        {
+            // Drawn after the card, so a press on it reaches this button and not the card's.
+            var second = Ui.TextButton(rt, "Second", card.secondCaption, Palette.Sand, new Vector2(0f, 0.5f), new Vector2(750, -78), new Vector2(240, 96), 40);
+            main.SetOnClick(second, card.secondAction);
+        }
     }
 
     static void BuildTabBar(RectTransform column, MainUI main)

@@ -58,7 +58,7 @@ public sealed class SettingUI : Script
         if (m_UserData is null)
             return;
         m_UserData.IsSound = !m_UserData.IsSound;
-        Debug.Log("Sound " + (m_UserData.IsSound ? "on" : "off"));
+        Debug.LogDebug("Sound " + (m_UserData.IsSound ? "on" : "off"));
         ServicesManager.SaveUserData();
         ReloadSoundState();
         // The hub's music follows the switch at once.

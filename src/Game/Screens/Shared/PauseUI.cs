@@ -102,7 +102,7 @@ public sealed class PauseUI : Script
         ServicesManager.SaveUserData();
         ReloadSoundState();
         // The block puzzle reads the same record, so its next start already sees the new value.
-        Debug.Log("Sound " + (m_UserData.IsSound ? "on" : "off"));
+        Debug.LogDebug("Sound " + (m_UserData.IsSound ? "on" : "off"));
     }
 
     public void ReloadSoundState()

@@ -13,25 +13,16 @@ public sealed class DevelopmentOnly : Script
     public int unlockWorld;
     public bool clearAllPrefs;
 
-    // Per-engine values behind the statics of this type: a new engine starts with the defaults.
-    private sealed class PerEngine
-    {
-        public int? s_Money;
-        public (int world, int level)? s_Unlock;
-        public bool s_ClearPrefs;
-        public static PerEngine Of => Root.GameStateModule.Of<PerEngine>();
-    }
-
-    static int? s_Money { get => PerEngine.Of.s_Money; set => PerEngine.Of.s_Money = value; }
-    static (int world, int level)? s_Unlock { get => PerEngine.Of.s_Unlock; set => PerEngine.Of.s_Unlock = value; }
-    static bool s_ClearPrefs { get => PerEngine.Of.s_ClearPrefs; set => PerEngine.Of.s_ClearPrefs = value; }
-
-    /// <summary>Switches from the command line (--dev-money N, --dev-unlock WORLD:LEVEL, --dev-clear-prefs); the start scene picks them up.</summary>
+    /// <summary>Switches from the command line (--dev-money N, --dev-unlock WORLD:LEVEL, --dev-clear-prefs).</summary>
+    /// <remarks>
+    /// They act at once, on the running engine, before the first scene loads: so they hold whatever the start
+    /// scene, and a later visit to the start scene (every Home) does not repeat them.
+    /// </remarks>
     public static void Configure(int? money, (int world, int level)? unlock, bool clearPrefs)
     {
-        s_Money = money;
-        s_Unlock = unlock;
-        s_ClearPrefs = clearPrefs;
+        if (money is null && unlock is null && !clearPrefs)
+            return;
+        Apply(clearPrefs, money, unlock);
     }
 
     /// <summary>Reads "WORLD:LEVEL"; false for anything else.</summary>
@@ -45,27 +36,14 @@ public sealed class DevelopmentOnly : Script
         return true;
     }
 
+    // Switches set on the scene object itself run on creation, before the start scene's other scripts read the stored values.
     protected override void Awake()
     {
-        // Switches are taken once, so a later visit to the start scene (every Home) does not repeat them.
-        if (s_Money is int money)
-        {
-            setRuby = true;
-            ruby = money;
-        }
-        if (s_Unlock is var (world, level))
-        {
-            setUnlockLevel = true;
-            unlockWorld = world;
-            unlockLevel = level;
-        }
-        clearAllPrefs |= s_ClearPrefs;
-        Configure(null, null, false);
-        Apply();
+        if (clearAllPrefs || setRuby || setUnlockLevel)
+            Apply(clearAllPrefs, setRuby ? ruby : null, setUnlockLevel ? (unlockWorld, unlockLevel) : null);
     }
 
-    // Runs on creation, before the start scene's other scripts read the stored values.
-    void Apply()
+    static void Apply(bool clearAllPrefs, int? money, (int world, int level)? unlock)
     {
         // Clearing comes first: switches given together mean "a fresh player with this balance and this level".
         if (clearAllPrefs)
@@ -76,7 +54,7 @@ public sealed class DevelopmentOnly : Script
                 loaded.userData = new GlobalData();
             Debug.Log("DevelopmentOnly: preferences cleared");
         }
-        if (setRuby)
+        if (money is int ruby)
         {
             var services = ServicesManager.Instance;
             if (services is not null)
@@ -87,7 +65,7 @@ public sealed class DevelopmentOnly : Script
                 Debug.Log("DevelopmentOnly: balance set to " + ruby);
             }
         }
-        if (setUnlockLevel)
+        if (unlock is var (unlockWorld, unlockLevel))
         {
             LevelController.SetUnlockLevel(unlockWorld, unlockLevel);
             EncryptedPrefs.Save();

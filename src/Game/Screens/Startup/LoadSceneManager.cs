@@ -18,10 +18,10 @@ public sealed class LoadSceneManager : Script
 
     void OnSceneLoaded(Scene scene)
     {
-        Debug.Log("Scene loaded: " + scene.buildIndex);
+        Debug.Log("Scene loaded: " + scene.name);
         if (scene.buildIndex == 0)
             return;
         AdsManager.ShowInters();
-        Debug.Log("AdsSceneLoaded");
+        Debug.LogDebug("AdsSceneLoaded");
     }
 }

@@ -9,7 +9,7 @@ public abstract class PlatformNativeLog : IPlatformNative
 
     protected PlatformNativeLog(string platformName) => this.platformName = platformName;
 
-    private void Log(string operation, string title = "") => ShellLog.Info(platformName + " " + operation + " " + title);
+    private void Log(string operation, string title = "") => ShellLog.Debug(platformName + " " + operation + " " + title);
 
     public void Share(string title, string message) => Log("Share", title);
 

@@ -39,8 +39,8 @@ public sealed class AnalyticABTestModule : IAnalyticABTestService
             var value = config.IsForceValue ? config.ForceValue : index % n;
             m_Data.SetInt(config.KeyName, value);
             m_Data.SetInt("Ver" + config.KeyName, versionCode);
-            ShellLog.Info("AB Test: " + config.KeyName);
-            ShellLog.Info("AB Value: " + value);
+            ShellLog.Debug("AB Test: " + config.KeyName);
+            ShellLog.Debug("AB Value: " + value);
         }
     }
 

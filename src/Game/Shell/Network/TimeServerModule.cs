@@ -46,11 +46,12 @@ public sealed class TimeServerModule : ITimeServer
     {
         if (!ok)
         {
-            ShellLog.Info("Error get time server: " + error);
+            ShellLog.Info("Error get time server: " + Platform.Net.LogExcerpt.Of(error));
             callback?.Invoke(false);
             return;
         }
-        ShellLog.Info("TimeServer: " + text);
+        // The reply comes from outside: only a short, escaped excerpt reaches the log.
+        ShellLog.Debug("TimeServer: " + Platform.Net.LogExcerpt.Of(text));
         var data = JsonRecords.Parse<TimeData?>(m_Json, "TimeServer", text, null);
         if (data is null)
         {

@@ -44,11 +44,12 @@ public sealed partial class UserLocationIP : IUserLocation
     {
         if (!ok)
         {
-            ShellLog.Info("Error get location info: " + error);
+            ShellLog.Info("Error get location info: " + Platform.Net.LogExcerpt.Of(error));
             callback?.Invoke(false);
             return;
         }
-        ShellLog.Info(text);
+        // The reply comes from outside: only a short, escaped excerpt reaches the log.
+        ShellLog.Debug(Platform.Net.LogExcerpt.Of(text));
         var info = JsonRecords.Parse<CountryInfoIP?>(m_Jsoner, "CountryInfoIP", text, null);
         if (info is null)
         {

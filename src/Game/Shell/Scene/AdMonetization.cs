@@ -14,7 +14,7 @@ public sealed class AdMonetization : Script
     public Func<string, bool> isReady = static _ => true;
 
     /// <summary>Shows the placement; the offline network logs it.</summary>
-    public Action<string> show = static id => ShellLog.Info("Show interstitial " + id);
+    public Action<string> show = static id => ShellLog.Debug("Show interstitial " + id);
 
     private Coroutine? pending;
 

@@ -11,6 +11,13 @@ public sealed class GlobalData
     public int Experience;
     public bool isDidTutHexagon;
 
+    /// <summary>Adds to the coin balance (negative spends); the balance stays between 0 and <see cref="int.MaxValue"/>.</summary>
+    public void AddMoney(int amount) => Money = SaturatedSum(Money, amount);
+
+    /// <summary>The sum of two balances kept within 0 and <see cref="int.MaxValue"/>, so a huge reward never wraps negative.</summary>
+    public static int SaturatedSum(int balance, int amount) =>
+        (int)Math.Clamp((long)balance + amount, 0L, int.MaxValue);
+
     public int GetLevel() => Experience / ExpPerLevel;
 
     public int GetMinExp() => Experience / ExpPerLevel * ExpPerLevel;

@@ -94,23 +94,23 @@ public sealed partial class ServicesManager
         action?.Invoke();
     }
 
-    public static void ShowRewardAds(Action? closeCallback, Action? skipCallback) => ShellLog.Info("Show reward ads");
+    public static void ShowRewardAds(Action? closeCallback, Action? skipCallback) => ShellLog.Debug("Show reward ads");
 
     public static bool IsRewardLoaded() => true;
 
     public static void ShowBannerBot()
     {
         if (Ready() is { AdsOff: false })
-            ShellLog.Info("Show banner bot");
+            ShellLog.Debug("Show banner bot");
     }
 
     public static void ShowBannerTop()
     {
         if (Ready() is { AdsOff: false })
-            ShellLog.Info("Show banner top");
+            ShellLog.Debug("Show banner top");
     }
 
-    public static void HideBannerBot() => ShellLog.Info("Hide banner bot");
+    public static void HideBannerBot() => ShellLog.Debug("Hide banner bot");
 
     public static void HideBannerTop()
     {

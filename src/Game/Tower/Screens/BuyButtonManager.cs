@@ -11,6 +11,12 @@ public sealed class BuyButtonManager : Script
     public SnapScrollRect? snap;
     public Sprite? m_BuyOn, m_BuyOff;
 
+    /// <summary>The button's caption and price; an owned hexagon shows "OWNED" and no price.</summary>
+    public Text? caption;
+    public GameObject? priceTag;
+
+    public const string BUY_CAPTION = "BUY", OWNED_CAPTION = "OWNED";
+
     protected override void Awake()
     {
         m_Buy = GetComponent<Button>();
@@ -32,5 +38,8 @@ public sealed class BuyButtonManager : Script
         if (m_Buy.image is { } image)
             image.sprite = check ? m_BuyOn : m_BuyOff;
         m_Buy.interactable = check;
+        if (caption != null)
+            caption.text = check ? BUY_CAPTION : OWNED_CAPTION;
+        priceTag?.SetActive(check);
     }
 }

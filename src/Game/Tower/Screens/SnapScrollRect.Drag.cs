@@ -31,7 +31,8 @@ public sealed partial class SnapScrollRect
         if (screens <= 0 || scroll is null)
             return;
         float d = Time.realtimeSinceStartup - beginDragTimer;
-        TowerLog.Log("Gia tri khi en drag " + d.ToString(CultureInfo.InvariantCulture));
+        if (TowerLog.IsEnabled)
+            TowerLog.Log("Gia tri khi en drag " + d.ToString(CultureInfo.InvariantCulture));
         if (d <= FLICK_TIME)
         {
             direction = scroll.velocity.X <= 0f ? 1 : -1;

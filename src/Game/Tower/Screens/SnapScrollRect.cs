@@ -67,7 +67,8 @@ public sealed partial class SnapScrollRect : Script, IBeginDragHandler, IDragHan
         if (screens <= 0)
             return;
         index = Math.Clamp(pageIndex, 0, screens - 1);
-        TowerLog.Log(" Gia tri index : " + index.ToString(CultureInfo.InvariantCulture));
+        if (TowerLog.IsEnabled)
+            TowerLog.Log(" Gia tri index : " + index.ToString(CultureInfo.InvariantCulture));
         target = points[index];
         lerp = true;
         onPageChanged?.Invoke(index);

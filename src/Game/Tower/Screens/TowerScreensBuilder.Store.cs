@@ -60,10 +60,20 @@ public static partial class TowerScreensBuilder
         var veil = Ui.AddImage(price, ScreenArt.SmallPanel, Palette.WithAlpha(TowerPalette.Night, 0.22f), sliced: true, raycast: true);
         var buy = price.gameObject.AddComponent<Button>();
         buy.targetGraphic = veil;
-        Ui.OnClick(buy, () => ui.BuyHexagonButtonClick(index));
+        // A click on a locked hexagon only shows it with its price; buying takes the card's own buy button.
+        Ui.OnClick(buy, () => ui.PreviewHexagon(index));
         Ui.Image(price, "Lock", TowerArt.Lock, TowerPalette.White, Center, new Vector2(0, 22), new Vector2(64, 64));
         PriceTag(price, new Vector2(0, -48), 40);
         ui.PriceObject.Add(price.gameObject);
+
+        var confirm = Ui.TextButton(card, "Confirm", "", TowerPalette.White, Center, new Vector2(0, -58), new Vector2(CardSize, 74), 34);
+        confirm.GetComponent<Image>()!.sprite = ScreenArt.PillIn(TowerPalette.Green);
+        var confirmLabel = confirm.transform.Find("Label")!;
+        Ui.Label(confirmLabel, "Caption", "BUY", 34, TowerPalette.White, Center, new Vector2(-38, 0), new Vector2(90, 56));
+        PriceTag(confirmLabel, new Vector2(34, 0), 30);
+        Ui.OnClick(confirm, () => ui.BuyHexagonButtonClick(index));
+        confirm.gameObject.SetActive(false);
+        ui.ConfirmObjects.Add(confirm.gameObject);
 
         var mark = Ui.Image(card, "InUse", TowerArt.CheckBadge, TowerPalette.White, TopRight, new Vector2(-16, -16), new Vector2(64, 64));
         mark.gameObject.SetActive(false);
@@ -129,13 +139,15 @@ public static partial class TowerScreensBuilder
         buy.GetComponent<Image>()!.sprite = ScreenArt.PillIn(TowerPalette.Green);
         buy.GetComponent<Image>()!.color = Color.white;
         var label = buy.transform.Find("Label")!;
-        Ui.Label(label, "Caption", "BUY", 60, TowerPalette.White, Center, new Vector2(-70, 0), new Vector2(200, 100));
+        var caption = Ui.Label(label, "Caption", "BUY", 60, TowerPalette.White, Center, new Vector2(-70, 0), new Vector2(200, 100));
         PriceTag(label, new Vector2(90, 0), 52);
         Ui.OnClick(buy, ui.BuyHexaClick);
         var manager = buy.gameObject.AddComponent<BuyButtonManager>();
         manager.snap = snap;
         manager.m_BuyOn = ScreenArt.PillIn(TowerPalette.Green);
         manager.m_BuyOff = ScreenArt.PillIn(TowerPalette.Grey);
+        manager.caption = caption;
+        manager.priceTag = label.Find("PriceTag")?.gameObject;
         ui.buyButton = manager;
         snap.SetPage(0);
     }

@@ -34,6 +34,14 @@ public sealed partial class UIManager
         AdsManager.LogEvent("restart_toppla");
     }
 
+    /// <summary>"Play again" on the result screen: the result screen asks the interstitial gate and logs the event itself.</summary>
+    public void PlayAgainButtonClick()
+    {
+        this.PostEvent(EventID.Restart);
+        PlayButtonSound();
+        ServicesManager.SendLogRestart(GameID.Toppla);
+    }
+
     public void HomePauseButtonClick()
     {
         this.PostEvent(EventID.GoHome);

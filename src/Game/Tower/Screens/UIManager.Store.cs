@@ -16,6 +16,7 @@ public sealed partial class UIManager
     /// <summary>Shows every unlocked hexagon, marks the one in use and brings the buy button up to date.</summary>
     public void UpdateUnlockListInStore()
     {
+        ClearPreview();
         var controller = Controller;
         if (controller != null)
         {
@@ -24,6 +25,50 @@ public sealed partial class UIManager
         }
         ChooseObjectEffect();
         buyButton?.SetBuy();
+    }
+
+    /// <summary>The hexagon shown with its buy button, or -1.</summary>
+    public int previewIndex = -1;
+
+    /// <summary>A click on a locked grid hexagon: shows it unveiled with its price and buy button; an unlocked one is chosen.</summary>
+    public void PreviewHexagon(int index)
+    {
+        if (!IsLocked(index))
+        {
+            ChosseObject(index);
+            return;
+        }
+        ClearPreview();
+        previewIndex = index;
+        var hexagons = AssetsController.Instance?.HexagonList;
+        if (index < HexagonInStore.Count && HexagonInStore[index] != null && hexagons is not null && index < hexagons.Count)
+            HexagonInStore[index].sprite = hexagons[index];
+        if (index < ConfirmObjects.Count && ConfirmObjects[index] != null)
+            ConfirmObjects[index].SetActive(true);
+        PlayButtonSound();
+    }
+
+    /// <summary>Puts a previewed hexagon back behind its lock.</summary>
+    public void ClearPreview()
+    {
+        int i = previewIndex;
+        previewIndex = -1;
+        foreach (var confirm in ConfirmObjects)
+            confirm?.SetActive(false);
+        if (i >= 0 && IsLocked(i) && i < HexagonInStore.Count && HexagonInStore[i] != null && i < lockedPictures.Count && lockedPictures[i] is { } locked)
+            HexagonInStore[i].sprite = locked;
+    }
+
+    // The pictures the store was built with, so a preview can be put back behind its lock.
+    readonly List<Sprite?> lockedPictures = new();
+
+    void RememberLockedPictures()
+    {
+        if (lockedPictures.Count == HexagonInStore.Count)
+            return;
+        lockedPictures.Clear();
+        foreach (var picture in HexagonInStore)
+            lockedPictures.Add(picture != null ? picture.sprite : null);
     }
 
     void ShowUnlocked(int i)
@@ -83,11 +128,12 @@ public sealed partial class UIManager
                 controller.IncreMoneyAndStar(-HEXAGON_PRICE);
                 SetStarTexts(StarBalance());
                 UnlockIndex(index);
+                if (previewIndex == index)
+                    ClearPreview();
                 ChooseIndexHexagon(index);
-                // Both halves of a purchase are written at once: stars spent without the unlock saved, or the
-                // reverse, would be lost or free the moment the app closes before the next regular save.
-                controller.SaveData();
-                ServicesManager.SaveUserData();
+                // Both halves of a purchase go to disk in one write: stars spent without the unlock saved, or the
+                // reverse, would be lost or free if the app stopped in between.
+                controller.SaveDataWithUser();
                 TowerSounds.PlayBoughtItem();
                 this.PostEvent(EventID.UpdateBuyButton);
                 return;

@@ -32,6 +32,9 @@ public sealed partial class UIManager : Singleton<UIManager>
     public List<GameObject> PriceObject = new();
     public List<GameObject> ChooseObjects = new();
     public List<Button> UseButton = new();
+
+    /// <summary>Per grid hexagon, its buy button, shown while that locked hexagon is previewed.</summary>
+    public List<GameObject> ConfirmObjects = new();
     public BuyButtonManager? buyButton;
     public GameObject? PlayingPanel, TransparentUI;
     public Text? ScorePlayingText, BestScorePlayingText;
@@ -51,6 +54,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     public int currentScore, currentBestScore;
 
     Coroutine? m_ScoreSequence, m_BestScoreSequence;
+    GameOverUI? gameOverUI;
     bool m_Registered;
 
     static GameController? Controller => GameController.Instance;
@@ -59,6 +63,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void Init()
     {
         RegisterHandlers();
+        RememberLockedPictures();
 
         pauseUI = FindObjectOfType<PauseUI>(true);
         if (pauseUI != null)
@@ -80,11 +85,14 @@ public sealed partial class UIManager : Singleton<UIManager>
             pause.SetHomeAction(HomePauseButtonClick);
         }
 
+        EscapeController.Instance().SetCallback(OnBackKey);
+
         var gameOver = FindObjectOfType<GameOverUI>(true);
+        gameOverUI = gameOver;
         if (gameOver != null)
         {
             gameOver.SetOnPressHome(null);
-            gameOver.SetOnPressNext(RestartPauseButtonClick);
+            gameOver.SetOnPressNext(PlayAgainButtonClick);
         }
     }
 
@@ -118,6 +126,55 @@ public sealed partial class UIManager : Singleton<UIManager>
             UpdateUnlockListInStore();
             PlayButtonSound();
         });
+    }
+
+    /// <summary>
+    /// The back key, from the front-most screen: the store and the share panel close, play pauses, the pause
+    /// screen resumes, and the menu and the result screen leave for the hub.
+    /// </summary>
+    public void OnBackKey()
+    {
+        if (StorePanel != null && StorePanel.activeSelf)
+        {
+            var controller = Controller;
+            if (controller != null && controller.StateGame == StateGameType.Pause && MenuPanel != null && !MenuPanel.activeSelf)
+                controller.HidePopup(StorePanel);
+            else
+                GoHomeButton();
+            return;
+        }
+        if (SharePanel != null && SharePanel.activeSelf)
+        {
+            HomeSharePanelButtonClick();
+            return;
+        }
+        if (gameOverUI != null && gameOverUI.isShowing)
+        {
+            HomeMenuButtonClick();
+            return;
+        }
+        if (MenuPanel != null && MenuPanel.activeSelf)
+        {
+            HomeMenuButtonClick();
+            return;
+        }
+        var state = Controller?.StateGame;
+        if (state == StateGameType.Playing)
+        {
+            PausePlayingButtonClick();
+        }
+        else if (state == StateGameType.Pause && pauseUI != null && pauseUI.isShowing)
+        {
+            pauseUI.Hide();
+            ResumeButtonClick();
+        }
+    }
+
+    /// <summary>The back-key holder outlives the scene; it must not keep an action that reaches into this one.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        FindObjectOfType<EscapeController>(true)?.SetCallback(null);
     }
 
     static int AsInt(object? payload) => payload switch

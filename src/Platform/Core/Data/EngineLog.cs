@@ -28,10 +28,18 @@ public sealed class EngineLog : IDisposable
 
     public long MaxFileBytes { get; }
 
+    /// <summary>Lines below this level are dropped (not written, not announced); <see cref="LogLevel.Info"/> unless set.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>True when debug lines are kept, so callers can skip building text nobody reads.</summary>
+    public bool IsDebugEnabled => MinimumLevel <= LogLevel.Debug;
+
     /// <summary>Every line written, for hosts and tests that want to watch the log.</summary>
     public event Action<LogLevel, string>? LineWritten;
 
     public string? FilePath => folder is null ? null : Path.Combine(folder, FileName);
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -43,7 +51,9 @@ public sealed class EngineLog : IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        string tag = level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
+        if (level < MinimumLevel)
+            return;
+        string tag = level switch { LogLevel.Debug => "debug", LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
         string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
         if (toStandardError)
             Console.Error.WriteLine(line);
@@ -100,6 +110,9 @@ public sealed class EngineLog : IDisposable
     {
         Directory.CreateDirectory(folder!);
         var path = FilePath!;
+        // Appending follows links; a link planted in the folder must not make the log write into another file.
+        if (SafeFile.IsLink(path))
+            File.Delete(path);
         if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes)
             Rotate();
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);

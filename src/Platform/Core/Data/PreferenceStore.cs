@@ -6,9 +6,11 @@ namespace Platform;
 /// <summary>
 /// The engine's key-value preferences, kept in one JSON file. Saving writes a temporary file, flushes it to
 /// disk and renames it over the old one, so a crash leaves either the old or the new file, never a torn one.
-/// A damaged or unreadable file is moved aside with a timestamped name, one warning is logged, and defaults apply.
+/// An engine's store saves on a background writer (see <see cref="Save"/>). Entries that cannot be read are
+/// dropped one by one (the file is copied aside and the dropped names logged); a file that is not JSON at all
+/// is moved aside with a timestamped name, one warning is logged, and defaults apply.
 /// </summary>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
@@ -17,15 +19,25 @@ public sealed class PreferenceStore
     private readonly Func<DateTime> utcNow;
     private bool dirty;
 
-    public PreferenceStore(string path, EngineLog log, Func<DateTime>? utcNow = null)
+    /// <param name="path">The preferences file.</param>
+    /// <param name="log">Where load and save problems are reported.</param>
+    /// <param name="utcNow">Clock for the names of files kept aside.</param>
+    /// <param name="background">Writes on a background writer instead of inside <see cref="Save"/>.</param>
+    /// <param name="readOnly">Reads the file but never writes, moves or copies anything (another copy owns the folder).</param>
+    public PreferenceStore(string path, EngineLog log, Func<DateTime>? utcNow = null, bool background = false, bool readOnly = false)
     {
         FilePath = path;
         this.log = log;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        this.background = background;
+        ReadOnly = readOnly;
         Load();
     }
 
     public string FilePath { get; }
+
+    /// <summary>True when this store never writes (another copy of the game owns the data folder).</summary>
+    public bool ReadOnly { get; }
 
     public int Count => values.Count;
 
@@ -54,33 +66,6 @@ public sealed class PreferenceStore
         values.Clear();
     }
 
-    /// <summary>Writes the file atomically; returns false (after logging) when the disk refuses.</summary>
-    public bool Save()
-    {
-        if (!dirty && File.Exists(FilePath))
-            return true;
-        var temp = FilePath + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    Write(writer);
-                stream.Flush(true);
-            }
-            File.Move(temp, FilePath, true);
-            dirty = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Preferences could not be saved to {FilePath}: {e.Message}");
-            TryDelete(temp);
-            return false;
-        }
-    }
-
     private void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -88,10 +73,10 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
-    private void Write(Utf8JsonWriter w)
+    private static void Write(Utf8JsonWriter w, List<KeyValuePair<string, Entry>> entries)
     {
         w.WriteStartObject();
-        foreach (var (key, e) in values)
+        foreach (var (key, e) in entries)
         {
             w.WriteStartObject(key);
             switch (e.Kind)
@@ -120,67 +105,131 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
-            return;
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            using var doc = JsonDocument.Parse(bytes);
+            if (!File.Exists(FilePath))
+                return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable now is not damaged: leave the file where it is and let saving report the folder.
+            log.Warning($"Preferences file could not be read ({e.Message}); starting from defaults.");
+            fileOnDisk = true;
+            return;
+        }
+        fileOnDisk = true;
+        // Editors on some systems put a byte-order mark in front; it is not part of the JSON.
+        ReadOnlyMemory<byte> json = bytes;
+        if (bytes.AsSpan().StartsWith("\uFEFF"u8))
+            json = json[3..];
+
+        var dropped = new List<string>();
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new FormatException("the top level is not an object");
             foreach (var prop in doc.RootElement.EnumerateObject())
-                values[prop.Name] = ReadEntry(prop.Value);
+            {
+                if (TryReadEntry(prop.Value, out var entry))
+                    values[prop.Name] = entry;
+                else
+                    dropped.Add(prop.Name);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException
-                                      or InvalidOperationException or KeyNotFoundException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             values.Clear();
             MoveAside(e.Message);
+            return;
+        }
+        if (dropped.Count > 0)
+            KeepDamagedCopy(bytes, dropped);
+    }
+
+    private static bool TryReadEntry(JsonElement el, out Entry entry)
+    {
+        entry = default;
+        if (el.ValueKind != JsonValueKind.Object
+            || !el.TryGetProperty("type", out var typeEl) || typeEl.ValueKind != JsonValueKind.String
+            || !el.TryGetProperty("value", out var v))
+            return false;
+        switch (typeEl.GetString())
+        {
+            case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
+                entry = new Entry(Kind.Int, i, 0f, null);
+                return true;
+            case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f):
+                entry = new Entry(Kind.Float, 0, f, null);
+                return true;
+            case "float" when v.ValueKind == JsonValueKind.String
+                              && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float g):
+                entry = new Entry(Kind.Float, 0, g, null);
+                return true;
+            case "string" when v.ValueKind == JsonValueKind.String:
+                entry = new Entry(Kind.String, 0, 0f, v.GetString()!);
+                return true;
+            default:
+                return false;
         }
     }
 
-    private static Entry ReadEntry(JsonElement el)
+    // Some entries were unreadable: keep the rest, keep the original bytes beside it, and name what was lost.
+    private void KeepDamagedCopy(byte[] original, List<string> dropped)
     {
-        var type = el.GetProperty("type").GetString();
-        var v = el.GetProperty("value");
-        return type switch
+        const int named = 10;
+        var names = string.Join(", ", dropped.Take(named).Select(n => "'" + Excerpt(n) + "'"));
+        if (dropped.Count > named)
+            names += $" and {dropped.Count - named} more";
+        dirty = true;
+        if (ReadOnly)
         {
-            "int" => new Entry(Kind.Int, v.GetInt32(), 0f, null),
-            "float" when v.ValueKind == JsonValueKind.String =>
-                new Entry(Kind.Float, 0, float.Parse(v.GetString()!, CultureInfo.InvariantCulture), null),
-            "float" => new Entry(Kind.Float, 0, v.GetSingle(), null),
-            "string" => new Entry(Kind.String, 0, 0f, v.GetString() ?? throw new FormatException("a string value is null")),
-            _ => throw new FormatException($"unknown value type '{type}'"),
-        };
+            log.Warning($"Preferences file has {dropped.Count} unreadable entries ({names}); they are ignored.");
+            return;
+        }
+        try
+        {
+            var aside = SafeFile.FreeName(FilePath, "damaged", utcNow());
+            SafeFile.WriteNew(aside, original);
+            log.Warning($"Preferences file had {dropped.Count} unreadable entries ({names}); dropped them, kept the rest and copied the file to {Path.GetFileName(aside)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Preferences file had {dropped.Count} unreadable entries ({names}); dropped them and kept the rest (no copy: {e.Message}).");
+        }
+    }
+
+    // Entry names come from the file; keep them short and free of control characters in the log.
+    private static string Excerpt(string name)
+    {
+        var text = name.Length > 40 ? name[..40] + "..." : name;
+        return string.Create(text.Length, text, static (span, t) =>
+        {
+            for (int i = 0; i < t.Length; i++)
+                span[i] = char.IsControl(t[i]) ? '?' : t[i];
+        });
     }
 
     private void MoveAside(string reason)
     {
-        var stamp = utcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.damaged-{stamp}";
-        for (int n = 2; File.Exists(aside); n++)
-            aside = $"{FilePath}.damaged-{stamp}-{n}";
+        dirty = true;
+        if (ReadOnly)
+        {
+            log.Warning($"Preferences file was damaged ({reason}); starting from defaults.");
+            return;
+        }
+        var aside = SafeFile.FreeName(FilePath, "damaged", utcNow());
         try
         {
             File.Move(FilePath, aside);
+            fileOnDisk = false;
             log.Warning($"Preferences file was damaged ({reason}); moved it to {Path.GetFileName(aside)} and started from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Preferences file was damaged ({reason}) and could not be moved aside ({e.Message}); starting from defaults.");
-        }
-        dirty = true;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next save to overwrite.
         }
     }
 

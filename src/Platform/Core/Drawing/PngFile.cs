@@ -11,9 +11,10 @@ public static class PngFile
         ArgumentNullException.ThrowIfNull(pixels);
         if (width <= 0 || height <= 0 || pixels.Length < width * height)
             throw new ArgumentException($"A {width}x{height} picture needs {width * height} pixels.", nameof(pixels));
+        // The folder must exist: a mistyped path must not leave new folders behind (up to the root).
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
+        if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir))
+            throw new DirectoryNotFoundException($"the folder {dir} does not exist");
         using var file = File.Create(path);
         file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
         var header = new byte[13];

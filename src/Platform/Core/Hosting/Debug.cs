@@ -5,6 +5,9 @@ public static class Debug
 {
     public static void Log(object? message) => Write(LogLevel.Info, message);
 
+    /// <summary>A line on how something happened; kept only when the log's level is <see cref="LogLevel.Debug"/>.</summary>
+    public static void LogDebug(object? message) => Write(LogLevel.Debug, message);
+
     public static void LogWarning(object? message) => Write(LogLevel.Warning, message);
 
     public static void LogError(object? message) => Write(LogLevel.Error, message);
@@ -22,8 +25,10 @@ public static class Debug
 
     private static void Write(LogLevel level, object? message)
     {
-        string text = message?.ToString() ?? "Null";
         var engine = Engine.Current;
+        if (level == LogLevel.Debug && engine is not { Log.IsDebugEnabled: true })
+            return;
+        string text = message?.ToString() ?? "Null";
         if (engine is null)
             Console.Error.WriteLine($"[{level}] {text}");
         else

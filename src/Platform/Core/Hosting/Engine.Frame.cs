@@ -20,6 +20,7 @@ public sealed partial class Engine
         clock.deltaTime = delta * clock.timeScale;
         clock.time += clock.deltaTime;
         Input.Latch();
+        Prefs.DeliverReports();
 
         for (int i = 0; i < modules.Count; i++)
             Guard(modules[i], 0, static (m, _) => m.OnEarlyUpdate());
@@ -61,6 +62,8 @@ public sealed partial class Engine
             Guard(modules[i], 0, static (m, _) => m.OnBeforeRender());
         Render();
         Backend?.Present(DrawList);
+        for (int i = 0; i < modules.Count; i++)
+            Guard(modules[i], 0, static (m, _) => m.OnAfterRender());
 
         ResumeEndOfFrameTasks();
         ProcessDestroys();

@@ -8,16 +8,34 @@ public sealed partial class Engine : IDisposable
 {
     private readonly List<IEngineModule> modules = new();
     private readonly Dictionary<Type, IEngineModule> modulesByType = new();
+    private readonly DataFolderLock? folderLock;
     private bool shutDown;
     private bool disposed;
+
+    /// <summary>How long quitting waits for saves still being written before it gives up on them.</summary>
+    public static readonly TimeSpan QuitSaveWait = TimeSpan.FromSeconds(20);
 
     public Engine(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         this.options = options;
         DataPath = options.DataPath;
-        Directory.CreateDirectory(DataPath);
-        Log = new EngineLog(options.LogToFile ? DataPath : null, options.LogToStandardError);
+        string? folderProblem = null;
+        try
+        {
+            Directory.CreateDirectory(DataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            folderProblem = e.Message;
+        }
+        string lockReason = "";
+        var claim = folderProblem is null
+            ? DataFolderLock.TryAcquire(DataPath, out folderLock, out lockReason)
+            : DataFolderLock.Outcome.Unavailable;
+        // A second copy on the same folder must not touch the first one's files, its log included.
+        ReadOnly = claim == DataFolderLock.Outcome.HeldByAnother;
+        Log = new EngineLog(options.LogToFile && !ReadOnly ? DataPath : null, options.LogToStandardError) { MinimumLevel = options.LogLevel };
         Clock = new FrameClock { maximumDeltaTime = options.MaximumDeltaTime };
         Input = new InputState();
         DrawList = new DrawList();
@@ -27,8 +45,18 @@ public sealed partial class Engine : IDisposable
         startScene = new Scene(-1, "Start");
         keptScene = new Scene(-1, "DontDestroyOnLoad");
         activeScene = startScene;
-        Prefs = new PreferenceStore(Path.Combine(DataPath, PreferenceStore.FileName), Log);
+        Prefs = new PreferenceStore(Path.Combine(DataPath, PreferenceStore.FileName), Log, background: true, readOnly: ReadOnly);
+        if (ReadOnly)
+            Log.Warning($"HexTrio is already running with the data folder {DataPath}; this copy plays without saving.");
+        else if (claim == DataFolderLock.Outcome.Unavailable)
+            Prefs.ReportProblem(folderProblem ?? lockReason);
     }
+
+    /// <summary>
+    /// True when another running copy of the game owns the data folder: this engine reads the saved data but
+    /// never writes preferences, the log file or anything else there.
+    /// </summary>
+    public bool ReadOnly { get; }
 
     /// <summary>The engine the static facades read; set by the host.</summary>
     public static Engine? Current { get; set; }
@@ -159,7 +187,8 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>
-    /// Ends the session: OnApplicationQuit to every live script, module shutdown, preferences saved.
+    /// Ends the session: OnApplicationQuit to every live script, module shutdown, preferences saved and
+    /// waited for (see <see cref="PreferenceStore.SaveFailed"/> for the outcome).
     /// Safe to call more than once; only the first call acts.
     /// </summary>
     public void Shutdown()
@@ -171,8 +200,12 @@ public sealed partial class Engine : IDisposable
         for (int i = 0; i < modules.Count; i++)
             Guard(modules[i], 0, static (m, _) => m.OnShutdown());
         Prefs.Save();
+        Prefs.Flush(QuitSaveWait);
         Log.Flush();
     }
+
+    /// <summary>Waits until every save asked for so far is on the disk (hosts and tests that read the files).</summary>
+    public void FlushSaves() => Prefs.Flush();
 
     public void Dispose()
     {
@@ -181,6 +214,9 @@ public sealed partial class Engine : IDisposable
         disposed = true;
         if (ReferenceEquals(Current, this))
             Current = null;
+        // Saves already asked for still reach the disk before the folder is let go.
+        Prefs.Close(QuitSaveWait);
+        folderLock?.Dispose();
         Log.Dispose();
     }
 

@@ -16,6 +16,9 @@ public sealed record EngineOptions
     /// <summary>Copies log lines to standard error (on in the app, off in tests).</summary>
     public bool LogToStandardError { get; init; } = true;
 
+    /// <summary>Lowest level the log keeps; debug lines (how things happen) are off by default.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
     /// <summary>Writes the rotating log file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 

@@ -31,6 +31,9 @@ public sealed class HeadlessHost : IDisposable
         Backend = new HeadlessBackend();
         Engine.Backend = Backend;
         Engine.Current = Engine;
+        // Every headless engine paints the same pictures; one store for all of them spares each new host
+        // (a test, a benchmark) painting them again. Stored pictures are checked before use.
+        Engine.GetModule<Art.ArtCache>().Folder = Path.Combine(Path.GetTempPath(), "hextrio-headless-art");
     }
 
     public Engine Engine { get; }
@@ -92,6 +95,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void Pause(bool paused) => Engine.SetPaused(paused);
+
+    /// <summary>Waits until every save asked for so far is on the disk, so a test can read the files.</summary>
+    public void FlushSaves() => Engine.FlushSaves();
 
     /// <summary>Ends the session as the window would on close: quit notifications, then preferences saved.</summary>
     public void Quit() => Engine.Shutdown();

@@ -83,22 +83,77 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void Grid_hexagons_are_bought_through_their_price_and_then_picked_by_their_card()
+    public void A_click_on_a_locked_grid_hexagon_shows_it_and_its_price_and_only_the_second_click_buys()
     {
-        Open(stars: 30);
+        Open(stars: 60);
         var card4 = Ui.HexagonInStore[4].transform.parent!;
-        m_Env.Tap(card4.Find("Price")!.GetComponent<Button>()!);
-        Assert.Equal(0, m_Env.Controller.StarsCollected);
-        Assert.Equal(4, m_Env.Controller.IndexChooseHexagon);
+        var confirm = card4.Find("Confirm")!;
+        Assert.False(confirm.gameObject.activeInHierarchy);
 
+        m_Env.Tap(card4.Find("Price")!.GetComponent<Button>()!);
+        Assert.Equal(60, m_Env.Controller.StarsCollected);
+        Assert.True(Ui.IsLocked(4));
+        Assert.True(confirm.gameObject.activeInHierarchy);
+        Assert.Equal("BUY", confirm.Find("Label/Caption")!.GetComponent<Text>()!.text);
+        Assert.Same(AssetsController.Instance!.HexagonList[4], Ui.HexagonInStore[4].sprite);
+
+        // Looking at another one puts the first back behind its lock.
+        var card5 = Ui.HexagonInStore[5].transform.parent!;
+        m_Env.Tap(card5.Find("Price")!.GetComponent<Button>()!);
+        Assert.False(confirm.gameObject.activeInHierarchy);
+        Assert.NotSame(AssetsController.Instance.HexagonList[4], Ui.HexagonInStore[4].sprite);
+        Assert.Equal(60, m_Env.Controller.StarsCollected);
+
+        m_Env.Tap(card4.Find("Price")!.GetComponent<Button>()!);
+        m_Env.Tap(confirm.GetComponent<Button>()!);
+        Assert.Equal(30, m_Env.Controller.StarsCollected);
+        Assert.Equal(4, m_Env.Controller.IndexChooseHexagon);
+        Assert.False(Ui.IsLocked(4));
+        Assert.False(confirm.gameObject.activeInHierarchy);
+
+        // Owned: a click on the card picks it, and no buy button comes back.
         m_Env.Tap(Ui.HexagonInStore[0].transform.parent!.GetComponent<Button>()!);
         Assert.Equal(0, m_Env.Controller.IndexChooseHexagon);
-        Assert.True(Ui.ChooseObjects[0].activeSelf);
-        Assert.False(Ui.ChooseObjects[4].activeSelf);
+        m_Env.Tap(card4.GetComponent<Button>()!);
+        Assert.Equal(4, m_Env.Controller.IndexChooseHexagon);
+        Assert.False(confirm.gameObject.activeInHierarchy);
 
         // A locked card does nothing when picked, whatever the balance.
         Ui.ChosseObject(5);
-        Assert.Equal(0, m_Env.Controller.IndexChooseHexagon);
+        Assert.Equal(4, m_Env.Controller.IndexChooseHexagon);
+    }
+
+    [Fact]
+    public void A_purchase_reaches_the_disk_in_one_write_holding_both_the_unlock_and_the_spent_stars()
+    {
+        Open(stars: 45);
+        ShowPage(2);
+        var writes = new List<(int Money, bool Unlocked)>();
+        DataManager.Instance.Flushed += () =>
+        {
+            var secure = ServicesManager.DataSecure()!;
+            var user = secure.GetObject<GlobalData?>(ServicesManager.Instance!.globalDataKey, null);
+            var progress = DataManager.Instance.LoadData();
+            writes.Add((user?.Money ?? -1, progress.UnlockListHexagonData.Contains(15)));
+        };
+        m_Env.Tap(BuyButton);
+        Assert.Equal([(15, true)], writes);
+    }
+
+    [Fact]
+    public void The_paged_buy_button_says_owned_without_a_price_once_its_hexagon_is_owned()
+    {
+        Open(stars: 45);
+        ShowPage(2);
+        var caption = Ui.buyButton!.caption!;
+        Assert.Equal("BUY", caption.text);
+        Assert.True(Ui.buyButton.priceTag!.activeSelf);
+        m_Env.Tap(BuyButton);
+        Assert.Equal(15, m_Env.Controller.StarsCollected);
+        Assert.Equal("OWNED", caption.text);
+        Assert.False(Ui.buyButton.priceTag.activeSelf);
+        ShowPage(3);
+        Assert.Equal("BUY", caption.text);
     }
 
     [Fact]

@@ -1,0 +1,56 @@
+using Platform;
+using Platform.UI;
+
+namespace Brontal;
+
+/// <summary>Shrinks a one-line text's font, down to a smallest size, until it fits the width of its rectangle.</summary>
+public sealed class FitWidth : Script
+{
+    public Text? target;
+
+    /// <summary>The size the text is drawn at when it fits; taken from the text when not set.</summary>
+    public int maxFontSize;
+
+    public int minFontSize = 20;
+
+    string? m_FittedText;
+    float m_FittedWidth;
+
+    public static Text On(Text text, int minFontSize)
+    {
+        var fit = text.gameObject.AddComponent<FitWidth>();
+        fit.target = text;
+        fit.maxFontSize = text.fontSize;
+        fit.minFontSize = minFontSize;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return text;
+    }
+
+    protected override void Awake()
+    {
+        target ??= GetComponent<Text>();
+        if (target != null && maxFontSize <= 0)
+            maxFontSize = target.fontSize;
+    }
+
+    // Before drawing, so a number set during this frame is drawn fitted; only a change of text or width refits.
+    protected override void LateUpdate() => Fit();
+
+    public void Fit()
+    {
+        if (target == null)
+            return;
+        var width = target.rectTransform.rect.width;
+        if (ReferenceEquals(target.text, m_FittedText) && width == m_FittedWidth)
+            return;
+        m_FittedText = target.text;
+        m_FittedWidth = width;
+        int size = Math.Max(maxFontSize, minFontSize);
+        target.fontSize = size;
+        while (size > minFontSize && target.preferredWidth > width)
+        {
+            size = Math.Max(minFontSize, size - 2);
+            target.fontSize = size;
+        }
+    }
+}
