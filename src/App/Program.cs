@@ -31,7 +31,6 @@ public static class Program
             Console.Error.WriteLine(ContentFolder.MissingMessage(baseDirectory));
             return 5;
         }
-        Brontal.LevelLoader.ContentRoot = content;
         if (!options.Headless && !WindowHost.DisplayAvailable(out var reason))
         {
             Console.Error.WriteLine($"HexTrio: cannot open the window: {reason}; use --headless to run without one.");
@@ -77,6 +76,8 @@ public static class Program
         }
         using var _ = engine;
         Engine.Current = engine;
+        // The content folder is the engine's, like every other game value.
+        Brontal.LevelLoader.ContentRoot = content;
         // The games' diagnostic lines and the rules' board dumps tell how things happen; without debug logging
         // nobody listens, and callers skip building their text.
         LogUtils.Sink = engine.Log.IsDebugEnabled ? engine.Log.Debug : null;
@@ -143,6 +144,7 @@ public static class Program
                 SizeGiven = options.SizeGiven,
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
+                ContentAspect = GamePolicy.ContentAspect,
                 Icon = (Brontal.AppIcon.WindowSizes, Brontal.AppIcon.Rgba),
             });
         }

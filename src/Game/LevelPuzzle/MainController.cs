@@ -18,7 +18,7 @@ public sealed partial class MainController : BaseController
     /// <summary>Wait before the result screen: this much plus the fade step per faded cell.</summary>
     public const float RESULT_DELAY = 0.7f;
 
-    static LiveRef<MainController> s_Instance;
+    static readonly LiveRef<MainController> s_Instance = new();
 
     public static MainController? instance
     {

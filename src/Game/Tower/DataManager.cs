@@ -12,57 +12,14 @@ public sealed partial class DataManager : Script
     public const string DATA_KEY = "Sarvo.Data";
     public const string SAVE_GAME_KEY = "Sarvo.DataSaveGame";
 
-    private static DataManager? s_instance;
-    private static Engine? instanceEngine;
+    private static readonly SingleInstancePolicy Policy = new(CreateWhenMissing: "DataManager", KeepAcrossLoads: true, RemoveDuplicates: true);
 
     /// <summary>The single instance; made as an object named "DataManager" when there is none.</summary>
-    public static DataManager Instance
-    {
-        get
-        {
-            if (IsLive(s_instance))
-                return s_instance!;
-            var found = FindObjectOfType<DataManager>();
-            if (found != null)
-            {
-                Register(found);
-                return found;
-            }
-            var go = new GameObject("DataManager");
-            var made = go.AddComponent<DataManager>();
-            if (!IsLive(s_instance))
-                Register(made);
-            return s_instance!;
-        }
-    }
+    public static DataManager Instance => SceneSingleton<DataManager>.Get(Policy)!;
 
-    private static bool IsLive(DataManager? m) => m != null && ReferenceEquals(instanceEngine, Engine.Current);
+    protected override void Awake() => SceneSingleton<DataManager>.Claim(this, Policy);
 
-    private static void Register(DataManager m)
-    {
-        s_instance = m;
-        instanceEngine = Engine.Current;
-        DontDestroyOnLoad(m.gameObject);
-    }
-
-    protected override void Awake()
-    {
-        if (IsLive(s_instance) && !ReferenceEquals(s_instance, this))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Register(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this))
-        {
-            s_instance = null;
-            instanceEngine = null;
-        }
-    }
+    protected override void OnDestroy() => SceneSingleton<DataManager>.Release(this);
 
     public void Init()
     {

@@ -121,7 +121,6 @@ public class HexagonLookTests
     public void The_hub_shows_9999999_coins_beside_the_same_coin_the_game_shows()
     {
         using var env = new ScreensTestEnv();
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         ServicesManager.Instance.userData.Money = 9_999_999;
         env.Load(GameScenes.Hub);

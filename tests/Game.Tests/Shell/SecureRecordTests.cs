@@ -25,7 +25,6 @@ public class SecureRecordTests
 
     private static ServicesManager StartFacade(ShellTestEnv env)
     {
-        ServicesManager.FixSingleton();
         var facade = ServicesManager.Instance!;
         facade.InitServices(true, false, false);
         env.Host.Step();

@@ -18,9 +18,7 @@ internal sealed class TopplaGame : IDisposable
         Folder = dataFolder ?? Directory.CreateTempSubdirectory("hextrio-toppla-").FullName;
         originalFolder = Folder;
         Host = new HeadlessHost(Folder, seed: seed);
-        AppSettings.Use(new AppSettings());
         MathUtils.Seed(seed);
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         if (stars > 0)
         {
@@ -112,8 +110,6 @@ internal sealed class TopplaGame : IDisposable
         Host.Quit();
         Host.Dispose();
         Host = new HeadlessHost(Folder);
-        AppSettings.Use(new AppSettings());
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.Toppla);
@@ -142,8 +138,6 @@ internal sealed class TopplaGame : IDisposable
         Host.Dispose();
         Folder = copy;
         Host = new HeadlessHost(Folder);
-        AppSettings.Use(new AppSettings());
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.Toppla);

@@ -43,31 +43,21 @@ public class TowerPlayFaultTests
     public void Play_again_on_the_result_screen_asks_the_interstitial_gate_and_logs_the_restart_once()
     {
         var host = new HostActivity();
-        var lookup = AdsManager.HostActivityLookup;
-        var remote = AdsManager.RemoteConfigLookup;
-        try
-        {
-            using var game = new TopplaGame(tutorialDone: true);
-            AdsManager.HostActivityLookup = () => host;
-            // With no pacing at all, every ask of the gate shows an advert, so each ask is counted.
-            AdsManager.RemoteConfigLookup = _ => -1;
-            game.Host.StepSeconds(0.5f);
-            game.Hexagon.transform.position = new Vector3(3f, game.Hexagon.transform.position.Y, 0f);
-            game.Host.StepSeconds(3.8f);
-            Assert.True(GameObject.FindObjectOfType<GameOverUI>(true)!.isShowing);
-            host.Calls.Clear();
+        using var game = new TopplaGame(tutorialDone: true);
+        AdsManager.HostActivityLookup = () => host;
+        // With no pacing at all, every ask of the gate shows an advert, so each ask is counted.
+        AdsManager.RemoteConfigLookup = _ => -1;
+        game.Host.StepSeconds(0.5f);
+        game.Hexagon.transform.position = new Vector3(3f, game.Hexagon.transform.position.Y, 0f);
+        game.Host.StepSeconds(3.8f);
+        Assert.True(GameObject.FindObjectOfType<GameOverUI>(true)!.isShowing);
+        host.Calls.Clear();
 
-            game.TapUi("GameOverUI/Panel/Next");
-            Assert.Equal(1, host.Calls.Count(c => c == "s"));
-            Assert.Equal(1, host.Calls.Count(c => c == "l:restart_toppla"));
-            game.Host.StepSeconds(0.6f);
-            Assert.Equal(StateGameType.Playing, game.Controller.StateGame);
-        }
-        finally
-        {
-            AdsManager.HostActivityLookup = lookup;
-            AdsManager.RemoteConfigLookup = remote;
-        }
+        game.TapUi("GameOverUI/Panel/Next");
+        Assert.Equal(1, host.Calls.Count(c => c == "s"));
+        Assert.Equal(1, host.Calls.Count(c => c == "l:restart_toppla"));
+        game.Host.StepSeconds(0.6f);
+        Assert.Equal(StateGameType.Playing, game.Controller.StateGame);
     }
 
     [Fact]

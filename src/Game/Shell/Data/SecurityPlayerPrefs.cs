@@ -12,13 +12,23 @@ namespace Root;
 /// </remarks>
 public static class SecurityPlayerPrefs
 {
-    public static int keySize = 256;
-    public static int blockSize = 128;
-    public static int _hashLen = 32;
+    // Per-engine values behind the statics of this type: a new engine starts with the defaults.
+    private sealed class PerEngine
+    {
+        public int keySize = 256;
+        public int blockSize = 128;
+        public int _hashLen = 32;
+        public KeyState? state;
+        public static PerEngine Of => Root.GameStateModule.Of<PerEngine>();
+    }
+
+    public static int keySize { get => PerEngine.Of.keySize; set => PerEngine.Of.keySize = value; }
+    public static int blockSize { get => PerEngine.Of.blockSize; set => PerEngine.Of.blockSize = value; }
+    public static int _hashLen { get => PerEngine.Of._hashLen; set => PerEngine.Of._hashLen = value; }
 
     private const int Iterations = 1000;
 
-    private static KeyState? state;
+    private static KeyState? state { get => PerEngine.Of.state; set => PerEngine.Of.state = value; }
 
     // The key material in force, and the material of older key values tried for entries it cannot open.
     private sealed record KeyState(byte[] Keys, byte[] Iv, string SaltForKey, KeyState[] Older);
