@@ -114,7 +114,7 @@ public sealed partial class MainController : BaseController
         if (solvedText != null && openedSolved)
         {
             int best = Utils.GetBestMoves(world, level);
-            solvedText.text = best > 0 ? "Solved! Best: " + best.ToString(CultureInfo.InvariantCulture) + (best == 1 ? " move" : " moves") : "Solved";
+            solvedText.text = best > 0 ? "Solved!\nBest: " + best.ToString(CultureInfo.InvariantCulture) + (best == 1 ? " move" : " moves") : "Solved!";
         }
         solvedPanel?.SetActive(openedSolved);
     }

@@ -188,7 +188,7 @@ public class LevelPlayTests
         game.Open(1, 1);
         Assert.True(game.Main.openedSolved);
         Assert.True(game.Main.solvedPanel!.activeSelf);
-        Assert.Equal("Solved! Best: 3 moves", game.Main.solvedText!.text);
+        Assert.Equal("Solved!\nBest: 3 moves", game.Main.solvedText!.text);
 
         // Played again straight: a better best, kept across runs.
         game.Main.Replay();
@@ -199,7 +199,7 @@ public class LevelPlayTests
         Assert.Equal("in 2 moves, your best", game.Main.resultMovesText.text);
         game.Restart();
         game.Open(1, 1);
-        Assert.Equal("Solved! Best: 2 moves", game.Main.solvedText!.text);
+        Assert.Equal("Solved!\nBest: 2 moves", game.Main.solvedText!.text);
 
         var next = game.Main.solvedPanel!.transform.Find("Next")!;
         var rt = (Platform.UI.RectTransform)next;
