@@ -79,7 +79,7 @@ public static class LevelLoader
         {
             gameLevel = null;
             error = e.Message;
-            Debug.LogError(error);
+            Debug.LogWarning(error);
             return false;
         }
     }
