@@ -11,7 +11,7 @@ internal static class BotGame
     /// <summary>Gap under which a piece counts as carrying the hexagon.</summary>
     private const float RestGap = 0.06f;
 
-    public static (int Taps, bool Capped) Play(int seed, int maxTaps)
+    public static (int Taps, bool Capped) Play(int seed, int maxTaps, FrameStats? stats = null)
     {
         var folder = Directory.CreateTempSubdirectory("hextrio-towerbot-").FullName;
         try
@@ -39,9 +39,12 @@ internal static class BotGame
                 if (candidates.Count == 0)
                     return (taps, true);
                 var (shape, point) = candidates[random.Next(candidates.Count)];
-                host.Tap(point);
+                host.PointerDown(point);
+                Step(host, stats, tap: true);
+                host.PointerUp(point);
+                Step(host, stats, tap: false);
                 taps++;
-                Settle(host, controller);
+                Settle(host, controller, stats);
                 if (Environment.GetEnvironmentVariable("TOWERBOT_TRACE") == "1")
                 {
                     var hp = controller.Hexagon!.transform.position;
@@ -66,12 +69,26 @@ internal static class BotGame
     }
 
     /// <summary>Waits as a player would: until the hexagon is still (at least 0.5 s, at most 3 s) or the game ends.</summary>
-    private static void Settle(HeadlessHost host, GameController controller)
+    private static void Step(HeadlessHost host, FrameStats? stats, bool tap)
+    {
+        if (stats is null)
+        {
+            host.Step();
+            return;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        host.Step();
+        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+        stats.Add(tap, elapsed.TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
+
+    private static void Settle(HeadlessHost host, GameController controller, FrameStats? stats)
     {
         var body = controller.Hexagon!.GetComponent<Platform.Physics2D.Rigidbody2D>()!;
         for (int frame = 0; frame < 180; frame++)
         {
-            host.Step();
+            Step(host, stats, tap: false);
             if (controller.StateGame != StateGameType.Playing)
             {
                 if (Environment.GetEnvironmentVariable("TOWERBOT_TRACE") == "1")
@@ -80,7 +97,8 @@ internal static class BotGame
                     float top = controller.BlocksList is { Count: > 0 } b ? b[0].BlockPos.Y + 0.25f * b[0].rows : float.NaN;
                     Console.WriteLine($"  died at x {hp.X:0.00} y {hp.Y:0.00} (top row {top:0.00}) angle {controller.Hexagon.transform.eulerAngles.Z:0} frame {frame}");
                 }
-                host.StepSeconds(0.5f);
+                for (int i = 0; i < 30; i++)
+                    Step(host, stats, tap: false);
                 return;
             }
             if (frame >= 30 && body.velocity.Length() < 0.05f && MathF.Abs(body.angularVelocity) < 3f)

@@ -2,9 +2,9 @@ using System.Globalization;
 using TowerBot;
 
 // Plays seeded tower games headless with a bot that taps a random visible piece the hexagon does not rest on,
-// and prints how long the games last. Usage: TowerBot [--games N] [--seed FIRST] [--max-taps N] [--verbose]
+// and prints how long the games last. Usage: TowerBot [--games N] [--seed FIRST] [--max-taps N] [--verbose] [--measure]
 int games = 100, first = 1, maxTaps = 60;
-bool verbose = false;
+bool verbose = false, measure = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -13,10 +13,24 @@ for (int i = 0; i < args.Length; i++)
         case "--seed": first = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--max-taps": maxTaps = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--verbose": verbose = true; break;
+        case "--measure": measure = true; break;
+        case "--probe": TowerBot.Probe.Run(); return 0;
         default:
-            Console.Error.WriteLine("usage: TowerBot [--games N] [--seed FIRST] [--max-taps N] [--verbose]");
+            Console.Error.WriteLine("usage: TowerBot [--games N] [--seed FIRST] [--max-taps N] [--verbose] [--measure]");
             return 2;
     }
+}
+
+if (measure)
+{
+    // One game to warm up (JIT, pools, first saves), then the frames of the rest.
+    var stats = new FrameStats { Enabled = false };
+    BotGame.Play(first, maxTaps, stats);
+    stats.Enabled = true;
+    for (int seed = first + 1; seed < first + games; seed++)
+        BotGame.Play(seed, maxTaps, stats);
+    stats.Print();
+    return 0;
 }
 
 var results = new List<(int Seed, int Taps, bool Capped)>();

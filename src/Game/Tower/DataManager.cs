@@ -57,6 +57,7 @@ public sealed partial class DataManager : Script
 
     protected override void OnDestroy()
     {
+        CompleteOffFrame();
         if (ReferenceEquals(s_instance, this))
         {
             s_instance = null;
@@ -78,6 +79,7 @@ public sealed partial class DataManager : Script
     /// <summary>The stored progress, or a fresh record when there is none, it cannot be read or it holds what the game cannot make.</summary>
     public Data LoadData()
     {
+        CompleteOffFrame();
         var text = Store.GetString(DATA_KEY, "");
         if (!WithinSize(DATA_KEY, text))
             return new Data();
@@ -90,6 +92,7 @@ public sealed partial class DataManager : Script
     /// <summary>The stored tower in progress; a record without blocks when there is none, it cannot be read or it is out of bounds.</summary>
     public DataSaveGame LoadDataSavedGame()
     {
+        CompleteOffFrame();
         var text = Store.GetString(SAVE_GAME_KEY, "");
         TowerLog.Log("LoadDataSavedGame");
         TowerLog.Log(text);
@@ -114,10 +117,18 @@ public sealed partial class DataManager : Script
     }
 
     /// <summary>Puts the progress record in the preferences without writing them to disk yet.</summary>
-    public void WriteData(Data data) => Store.SetString(DATA_KEY, Json.ToJson(data));
+    public void WriteData(Data data)
+    {
+        CompleteOffFrame();
+        Store.SetString(DATA_KEY, Json.ToJson(data));
+    }
 
     /// <summary>Puts the tower in progress in the preferences without writing them to disk yet.</summary>
-    public void WriteDataSavedGame(DataSaveGame data) => Store.SetString(SAVE_GAME_KEY, Json.ToJson(data));
+    public void WriteDataSavedGame(DataSaveGame data)
+    {
+        CompleteOffFrame();
+        Store.SetString(SAVE_GAME_KEY, Json.ToJson(data));
+    }
 
     /// <summary>
     /// The progress and the shared player record in one write, so that the disk never holds one without the other
@@ -133,6 +144,7 @@ public sealed partial class DataManager : Script
 
     public void RemoveDataSavedGame()
     {
+        CompleteOffFrame();
         SecurityPlayerPrefs.DeleteKey(SAVE_GAME_KEY);
         Flush();
     }
