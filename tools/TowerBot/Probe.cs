@@ -19,17 +19,29 @@ internal static class Probe
         SceneManager.LoadScene(GameScenes.Toppla);
         host.Step(60);
         var c = GameController.Instance!;
-        for (int round = 0; round < 3; round++)
+        for (int round = 0; round < 4; round++)
         {
             var shape = c.BlocksList![^1].ShapesList[^1];
             Measure("recycle", () => shape.SetRecycle());
-            Measure("score", c.AddScore);
-            Measure("particle", () => ShapeTypeUtil.PlayParticleShape(shape));
-            Measure("point text", () => c.PlayParticlePointText(shape));
-            Measure("sound", () => SoundManager.instance?.PlayTapWoodSound());
-            Measure("save", () => DataManager.Instance.SaveCurrentGameOffFrame(c));
-            Measure("frame", () => host.Step());
+            Measure("  frame", () => host.Step());
             host.Step(30);
+            Measure("score", c.AddScore);
+            Measure("  frame", () => host.Step());
+            host.Step(30);
+            shape = c.BlocksList![^1].ShapesList[^1];
+            Measure("particle", () => ShapeTypeUtil.PlayParticleShape(shape));
+            Measure("  frame", () => host.Step());
+            host.Step(30);
+            Measure("point text", () => c.PlayParticlePointText(shape));
+            Measure("  frame", () => host.Step());
+            host.Step(30);
+            Measure("sound", () => SoundManager.instance?.PlayTapWoodSound());
+            Measure("  frame", () => host.Step());
+            host.Step(30);
+            Measure("save", () => DataManager.Instance.SaveCurrentGameOffFrame(c));
+            Measure("  frame", () => host.Step());
+            host.Step(30);
+            Console.WriteLine("--");
         }
     }
 

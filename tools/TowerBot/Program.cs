@@ -2,7 +2,9 @@ using System.Globalization;
 using TowerBot;
 
 // Plays seeded tower games headless with a bot that taps a random visible piece the hexagon does not rest on,
-// and prints how long the games last. Usage: TowerBot [--games N] [--seed FIRST] [--max-taps N] [--verbose] [--measure]
+// and prints how long the games last. Usage: TowerBot [--games N] [--seed FIRST] [--max-taps N] [--verbose]
+// [--measure] [--probe]; --measure times and weighs the frames of one session of games instead, --probe weighs
+// each step of a tap on its own; TOWERBOT_TRACE=1 prints every tap. [--measure]
 int games = 100, first = 1, maxTaps = 60;
 bool verbose = false, measure = false;
 for (int i = 0; i < args.Length; i++)
@@ -23,12 +25,9 @@ for (int i = 0; i < args.Length; i++)
 
 if (measure)
 {
-    // One game to warm up (JIT, pools, first saves), then the frames of the rest.
-    var stats = new FrameStats { Enabled = false };
-    BotGame.Play(first, maxTaps, stats);
-    stats.Enabled = true;
-    for (int seed = first + 1; seed < first + games; seed++)
-        BotGame.Play(seed, maxTaps, stats);
+    // One session: the first game warms up (JIT, pools, first saves), then the frames of the rest.
+    var stats = new FrameStats();
+    BotGame.Session(first, games, maxTaps, stats);
     stats.Print();
     return 0;
 }
