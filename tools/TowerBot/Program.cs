@@ -4,7 +4,7 @@ using TowerBot;
 // Plays seeded tower games headless with a bot that taps a random visible piece the hexagon does not rest on,
 // and prints how long the games last. Usage: TowerBot [--games N] [--seed FIRST] [--max-taps N] [--verbose]
 // [--measure] [--probe]; --measure times and weighs the frames of one session of games instead, --probe weighs
-// each step of a tap on its own; TOWERBOT_TRACE=1 prints every tap. [--measure]
+// each step of a tap on its own; TOWERBOT_TRACE=1 prints every tap.
 int games = 100, first = 1, maxTaps = 60;
 bool verbose = false, measure = false;
 for (int i = 0; i < args.Length; i++)
