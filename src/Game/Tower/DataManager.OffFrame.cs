@@ -100,18 +100,24 @@ public sealed partial class DataManager : IThreadPoolWorkItem
         Flush();
     }
 
-    /// <summary>Waits for a save under way and stores it; a save asked for meanwhile is dropped, as the caller writes now.</summary>
+    /// <summary>Waits for the saves under way or asked for and stores them, in order; called before any write on the frame.</summary>
     public void CompleteOffFrame()
     {
-        offFrameAgain = false;
-        if (!offFrameRunning)
-            return;
-        lock (offFrameGate)
+        while (offFrameRunning)
         {
-            while (!offFrameDone)
-                Monitor.Wait(offFrameGate);
+            lock (offFrameGate)
+            {
+                while (!offFrameDone)
+                    Monitor.Wait(offFrameGate);
+            }
+            Land();
+            if (offFrameAgain && offFrameSource != null)
+            {
+                offFrameAgain = false;
+                StartOffFrame(offFrameSource);
+            }
         }
-        Land();
+        offFrameAgain = false;
     }
 
     protected override void LateUpdate() => PumpOffFrame();

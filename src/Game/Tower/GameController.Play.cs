@@ -43,6 +43,7 @@ public sealed partial class GameController
 
     protected override void LateUpdate()
     {
+        DataManager.Instance.PumpOffFrame();
         if (saveAfterTap)
         {
             saveAfterTap = false;
