@@ -328,6 +328,16 @@ public sealed class WindowHost : IDisposable
         input.SetButton(1, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right));
         input.SetButton(2, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle));
         input.AddScroll(RL.Raylib.GetMouseWheelMoveV());
+        // A key pressed and released between two polls is only in the press queue; record it as a press
+        // (released below), so a quick tap of Escape is never lost.
+        for (int pressed = RL.Raylib.GetKeyPressed(); pressed != 0; pressed = RL.Raylib.GetKeyPressed())
+        {
+            foreach (var (from, to) in KeyMap.Keys)
+            {
+                if ((int)from == pressed)
+                    input.SetKey(to, true);
+            }
+        }
         foreach (var (from, to) in KeyMap.Keys)
             input.SetKey(to, RL.Raylib.IsKeyDown(from));
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11))

@@ -19,7 +19,11 @@ public sealed partial class DataManager : Script
 
     protected override void Awake() => SceneSingleton<DataManager>.Claim(this, Policy);
 
-    protected override void OnDestroy() => SceneSingleton<DataManager>.Release(this);
+    protected override void OnDestroy()
+    {
+        CompleteOffFrame();
+        SceneSingleton<DataManager>.Release(this);
+    }
 
     public void Init()
     {
@@ -35,6 +39,7 @@ public sealed partial class DataManager : Script
     /// <summary>The stored progress, or a fresh record when there is none, it cannot be read or it holds what the game cannot make.</summary>
     public Data LoadData()
     {
+        CompleteOffFrame();
         var text = Store.GetString(DATA_KEY, "");
         if (!WithinSize(DATA_KEY, text))
             return new Data();
@@ -47,6 +52,7 @@ public sealed partial class DataManager : Script
     /// <summary>The stored tower in progress; a record without blocks when there is none, it cannot be read or it is out of bounds.</summary>
     public DataSaveGame LoadDataSavedGame()
     {
+        CompleteOffFrame();
         var text = Store.GetString(SAVE_GAME_KEY, "");
         TowerLog.Log("LoadDataSavedGame");
         TowerLog.Log(text);
@@ -71,10 +77,18 @@ public sealed partial class DataManager : Script
     }
 
     /// <summary>Puts the progress record in the preferences without writing them to disk yet.</summary>
-    public void WriteData(Data data) => Store.SetString(DATA_KEY, Json.ToJson(data));
+    public void WriteData(Data data)
+    {
+        CompleteOffFrame();
+        Store.SetString(DATA_KEY, Json.ToJson(data));
+    }
 
     /// <summary>Puts the tower in progress in the preferences without writing them to disk yet.</summary>
-    public void WriteDataSavedGame(DataSaveGame data) => Store.SetString(SAVE_GAME_KEY, Json.ToJson(data));
+    public void WriteDataSavedGame(DataSaveGame data)
+    {
+        CompleteOffFrame();
+        Store.SetString(SAVE_GAME_KEY, Json.ToJson(data));
+    }
 
     /// <summary>
     /// The progress and the shared player record in one write, so that the disk never holds one without the other
@@ -90,6 +104,7 @@ public sealed partial class DataManager : Script
 
     public void RemoveDataSavedGame()
     {
+        CompleteOffFrame();
         SecurityPlayerPrefs.DeleteKey(SAVE_GAME_KEY);
         Flush();
     }

@@ -124,6 +124,9 @@ internal sealed class TopplaGame : IDisposable
     {
         // Saves run on a background writer; what it had been handed before the kill is what a real disk would hold.
         Host.FlushSaves();
+        // The saves asked for so far are on the disk; a kill loses only what was never asked for.
+        DataManager.Instance.CompleteOffFrame();
+        Host.FlushSaves();
         var copy = Directory.CreateTempSubdirectory("hextrio-toppla-killed-").FullName;
         foreach (var file in Directory.GetFiles(Folder))
         {

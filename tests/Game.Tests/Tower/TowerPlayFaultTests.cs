@@ -180,4 +180,29 @@ public class TowerPlayFaultTests
         game.Host.StepSeconds(0.2f);
         Assert.Equal(StateGameType.GameOver, c.StateGame);
     }
+
+    [Fact]
+    public void Pieces_stay_upright_in_the_tower_and_tumble_once_knocked_out_of_its_columns()
+    {
+        using var game = new TopplaGame(tutorialDone: true, seed: 12);
+        game.Host.StepSeconds(0.5f);
+        for (int i = 0; i < 4 && game.Controller.StateGame == StateGameType.Playing; i++)
+        {
+            game.TapShape(game.VisibleShapeNearHexagon()!);
+            game.Host.StepSeconds(1f);
+        }
+        var inTower = game.LiveShapes().Where(s => MathF.Abs(s.TransformShape!.position.X) < GameController.TOWER_HALF_WIDTH).ToList();
+        Assert.NotEmpty(inTower);
+        Assert.All(inTower, s => Assert.True(MathF.Abs(Mathf.DeltaAngle(0f, s.TransformShape!.eulerAngles.Z)) < 0.01f, $"{s.Type} turned to {s.TransformShape!.eulerAngles.Z}"));
+
+        var loose = inTower[^1];
+        var body = loose.Body!;
+        loose.TransformShape!.position = new Vector3(-3.5f, game.Cam.transform.position.Y, 0f);
+        body.isKinematic = false;
+        game.Host.Step(2);
+        Assert.False(body.freezeRotation);
+        body.angularVelocity = 200f;
+        game.Host.StepSeconds(0.2f);
+        Assert.True(MathF.Abs(Mathf.DeltaAngle(0f, loose.TransformShape.eulerAngles.Z)) > 5f);
+    }
 }
