@@ -67,8 +67,46 @@ public static class SecurityPlayerPrefs
 
     internal static string StoreKey(string key) => MakeHash(key + _saltForKey);
 
-    public static void SetSecurityValue(string key, string value) =>
+    public static void SetSecurityValue(string key, string value)
+    {
         PrefsAccess.SetString(StoreKey(key), Encrypt(value + MakeHash(value)));
+        if (SecureRecords.Current is { keyCheckWritten: false } records)
+        {
+            // New progress is written with the keys in force from now on; the check entry says so for later starts.
+            records.keyCheckWritten = true;
+            var check = KeyCheckValue(State);
+            PrefsAccess.SetString(KeyCheckName, Encrypt(check + MakeHash(check)));
+        }
+    }
+
+    /// <summary>
+    /// Plain preference key of the check entry: a value derived from the key salt, sealed like any entry, so a
+    /// start can tell that the stored records were written with key values it does not know, even when a
+    /// changed key salt has moved every record to names it does not look under.
+    /// </summary>
+    public const string KeyCheckName = "SecureKeyCheck";
+
+    private static string KeyCheckValue(KeyState keys) => MakeHash("key-check" + keys.SaltForKey);
+
+    // Once per run, before the first read: are the stored records from key values this run knows?
+    private static void CheckKeysOnce()
+    {
+        if (SecureRecords.Current is not { keysChecked: false } records)
+            return;
+        records.keysChecked = true;
+        var stored = PrefsAccess.GetString(KeyCheckName, "");
+        if (stored.Length == 0)
+            return;
+        var current = State;
+        if (TryOpen(current, stored, out var v) && v == KeyCheckValue(current))
+            return;
+        foreach (var old in current.Older)
+        {
+            if (TryOpen(old, stored, out v) && v == KeyCheckValue(old))
+                return;
+        }
+        records.ReportUnknownKeys();
+    }
 
     /// <summary>
     /// The value under <paramref name="key"/>, or the empty text when there is none or it fails its checks. An entry
@@ -77,6 +115,7 @@ public static class SecurityPlayerPrefs
     /// </summary>
     public static string GetSecurityValue(string key)
     {
+        CheckKeysOnce();
         var current = State;
         var storeKey = MakeHash(key + current.SaltForKey);
         var stored = PrefsAccess.GetString(storeKey, "");
