@@ -214,6 +214,8 @@ public sealed class WindowHost : IDisposable
             if (last && options.ScreenshotPath is { } shot)
                 TrySaveScreenshot(shot);
             RL.Raylib.EndDrawing();
+            if (frame == 1)
+                ReportFirstFrame();
         }
         engine.Shutdown();
         RememberWindow();
@@ -238,6 +240,20 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Writes the current frame's content area to a PNG file; its folder must exist.</summary>
+    /// <summary>
+    /// One log line once the first frame is on screen; the start-up tool (tools/StartupRatio) waits for
+    /// it, and the figure in it says how long a player looked at an empty desktop.
+    /// </summary>
+    private void ReportFirstFrame()
+    {
+        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FirstFrameMarker} {ms:0} ms after the process started"));
+    }
+
+    /// <summary>The start of the log line written when the first frame is shown.</summary>
+    public const string FirstFrameMarker = "First frame drawn";
+
+    /// <summary>Writes the current frame's content area to a PNG file.</summary>
     public void SaveScreenshot(string path)
     {
         if (!renderer.TryReadPixels(out var pixels, out int w, out int h))

@@ -11,6 +11,7 @@ namespace Platform.UI;
 public sealed partial class Canvas : ScreenRenderer
 {
     private readonly List<Graphic> graphics = new(2);
+    private int laidOutAt;
 
     public Canvas()
     {
@@ -108,6 +109,17 @@ public sealed partial class Canvas : ScreenRenderer
             var ls = new Vector3(scale, scale, 1f);
             if (rt.localScale != ls)
                 rt.localScale = ls;
+        }
+        // Rectangles moved by code keep their anchored positions by themselves (read back on demand);
+        // only a change of some size, anchor, pivot or parent makes the tree follow its anchors again.
+        if (transform is RectTransform root)
+        {
+            int version = root.CurrentLayoutVersion;
+            if (version == laidOutAt)
+                return;
+            Reflow(transform);
+            laidOutAt = version;
+            return;
         }
         Reflow(transform);
     }

@@ -23,8 +23,9 @@ public sealed partial class RectTransform : Transform
         get => minAnchor;
         set
         {
-            Reflow();
+            BeforeResize();
             minAnchor = value;
+            Resized();
             Place();
         }
     }
@@ -34,8 +35,9 @@ public sealed partial class RectTransform : Transform
         get => maxAnchor;
         set
         {
-            Reflow();
+            BeforeResize();
             maxAnchor = value;
+            Resized();
             Place();
         }
     }
@@ -45,8 +47,9 @@ public sealed partial class RectTransform : Transform
         get => pivotPoint;
         set
         {
-            Reflow();
+            BeforeResize();
             pivotPoint = value;
+            Resized();
             Place();
         }
     }
@@ -57,8 +60,9 @@ public sealed partial class RectTransform : Transform
         get => deltaSize;
         set
         {
-            Reflow();
+            BeforeResize();
             deltaSize = value;
+            Resized();
             Place();
         }
     }
@@ -111,9 +115,10 @@ public sealed partial class RectTransform : Transform
         set
         {
             var offset = value - (anchoredPosition - deltaSize * pivotPoint);
-            Reflow();
+            BeforeResize();
             deltaSize -= offset;
             anchored += offset * (Vector2.One - pivotPoint);
+            Resized();
             Place();
         }
     }
@@ -125,9 +130,10 @@ public sealed partial class RectTransform : Transform
         set
         {
             var offset = value - (anchoredPosition + deltaSize * (Vector2.One - pivotPoint));
-            Reflow();
+            BeforeResize();
             deltaSize += offset;
             anchored += offset * pivotPoint;
+            Resized();
             Place();
         }
     }

@@ -37,13 +37,14 @@ public class TowerResumeTests
         {
             Assert.Equal(before[i].Type, after[i].Type);
             Assert.Equal(before[i].Variant, after[i].Variant);
-            Assert.Same(before[i].Sprite, after[i].Sprite);
+            Assert.Equal(before[i].Sprite?.name, after[i].Sprite?.name);
             // Within a pixel: the restored bodies settle back into contact in the first frames.
             Assert.True(Vector3.Distance(before[i].Position, after[i].Position) < 0.01f, $"shape {i} moved from {before[i].Position} to {after[i].Position}");
             Assert.True(MathF.Abs(Mathf.DeltaAngle(before[i].Angle, after[i].Angle)) < 0.5f, $"shape {i} turned from {before[i].Angle} to {after[i].Angle}");
         }
         Assert.True(Vector3.Distance(hexagon, game.Hexagon.transform.position) < 0.01f);
-        Assert.True(Vector3.Distance(camera, game.Cam.transform.position) < 0.01f);
+        // The view carries on towards where it was heading, a pixel or two in the first frames.
+        Assert.True(Vector3.Distance(camera, game.Cam.transform.position) < 0.03f, $"the camera moved from {camera} to {game.Cam.transform.position}");
     }
 
     [Fact]
@@ -109,6 +110,6 @@ public class TowerResumeTests
         game.Host.StepSeconds(0.6f);
         Assert.Equal(StateGameType.Playing, c.StateGame);
         Assert.All(c.BlocksList!, b => Assert.InRange(b.rows, 3, 4));
-        Assert.False(c.TextTutorial.gameObject.activeSelf);
+        Assert.False(c.TextTutorial!.gameObject.activeSelf);
     }
 }

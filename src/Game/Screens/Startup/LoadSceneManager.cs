@@ -18,7 +18,7 @@ public sealed class LoadSceneManager : Script
 
     void OnSceneLoaded(Scene scene)
     {
-        Debug.LogDebug("Scene loaded: " + scene.buildIndex);
+        Debug.Log("Scene loaded: " + scene.name);
         if (scene.buildIndex == 0)
             return;
         AdsManager.ShowInters();

@@ -21,8 +21,32 @@ public sealed class Camera : Behaviour
 
     public float aspect => (float)pixelWidth / pixelHeight;
 
-    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, or null.</summary>
+    /// <summary>The enabled camera tagged "MainCamera", else the first camera enabled, or null.</summary>
     public static Camera? main => Engine.Current?.FindMainCamera();
+
+    private bool listed;
+
+    // The engine keeps a list of the cameras that are on, so finding the main one never walks the scene.
+    internal override void OnAdded() => SyncListing();
+
+    internal override void OnEnabledChanged() => SyncListing();
+
+    internal override void OnHierarchyActiveChanged(bool active) => SyncListing();
+
+    internal override void OnRemoved() => SyncListing();
+
+    private void SyncListing()
+    {
+        bool on = enabled && !isDestroyed && gameObject.activeInHierarchy;
+        if (on == listed)
+            return;
+        listed = on;
+        var list = gameObject.engine.liveCameras;
+        if (on)
+            list.Add(this);
+        else
+            list.Remove(this);
+    }
 
     /// <summary>Screen pixels per world unit.</summary>
     public float pixelsPerUnit => pixelHeight / (2f * MathF.Max(orthographicSize, 1e-6f));

@@ -46,6 +46,7 @@ public sealed partial class Engine
 
     internal void OnComponentAdded(Component c)
     {
+        c.OnAdded();
         if (c is Script s && c.gameObject.activeCached)
             WakeAndEnable(s);
     }

@@ -6,7 +6,8 @@ public sealed partial class Engine
 {
     private readonly List<Renderer> worldRenderers = new(256);
     private readonly List<ScreenRenderer> screenRenderers = new(16);
-    private readonly List<Camera> cameras = new(2);
+    /// <summary>Cameras that are enabled on active objects, in the order they came on (kept by the cameras).</summary>
+    internal readonly List<Camera> liveCameras = new(2);
     private int orderCounter;
 
     // Cached delegates: sorting a span with them allocates nothing, unlike List.Sort with a comparer.
@@ -15,38 +16,14 @@ public sealed partial class Engine
 
     internal Camera? FindMainCamera()
     {
-        cameras.Clear();
-        CollectCameras(activeScene);
-        CollectCameras(keptScene);
-        Camera? first = null;
-        foreach (var cam in cameras)
-        {
-            if (cam.CompareTag("MainCamera"))
-                return cam;
-            first ??= cam;
-        }
-        return first;
-    }
-
-    private void CollectCameras(Scene scene)
-    {
-        foreach (var root in scene.roots)
-            CollectCameras(root);
-    }
-
-    private void CollectCameras(GameObject go)
-    {
-        if (!go.activeInHierarchy)
-            return;
-        var list = go.components;
+        // The tag is read on every call: scripts may tag a camera after it came on.
+        var list = liveCameras;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is Camera { enabled: true, isDestroyed: false } cam)
-                cameras.Add(cam);
+            if (list[i].CompareTag("MainCamera"))
+                return list[i];
         }
-        var children = go.transform.children;
-        for (int i = 0; i < children.Count; i++)
-            CollectCameras(children[i].gameObject);
+        return list.Count > 0 ? list[0] : null;
     }
 
     /// <summary>Builds the draw list: world renderers through the main camera, then screen renderers.</summary>

@@ -42,6 +42,9 @@ public abstract class Component : EngineObject
     /// <summary>Engine hook: the component's object just became active in the hierarchy or inactive.</summary>
     internal virtual void OnHierarchyActiveChanged(bool active) { }
 
+    /// <summary>Engine hook: the component was just added to its object.</summary>
+    internal virtual void OnAdded() { }
+
     /// <summary>Engine hook: the component is being removed.</summary>
     internal virtual void OnRemoved() { }
 }

@@ -137,7 +137,11 @@ public partial class Transform : Component
         }
         MarkDirty();
         engine.RefreshActive(gameObject);
+        OnParentChanged();
     }
+
+    /// <summary>Hook for derived transforms whose layout depends on the parent (the UI's rect transform).</summary>
+    internal virtual void OnParentChanged() { }
 
     public int GetSiblingIndex() =>
         parentTransform is null ? gameObject.scene.roots.IndexOf(gameObject) : parentTransform.children.IndexOf(this);

@@ -1,0 +1,141 @@
+namespace Platform.Art;
+
+/// <summary>
+/// The engine's painted sprites, by key: each is painted at most once per engine, and kept in the data
+/// folder (<c>art/</c>) so later starts read it instead of painting it. Painting is pure pixel work and may
+/// run on other threads; sprites are made on the calling thread. Pictures are written to the folder in the
+/// background, and the writes left at shutdown are finished then.
+/// </summary>
+public sealed class ArtCache : IEngineModule
+{
+    private readonly Dictionary<string, Sprite> sprites = new();
+    private readonly List<Task> writes = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> failures = new();
+    private PictureStore? store;
+    private bool storeChecked;
+    private string? folder;
+
+    /// <summary>The cache of the running engine; without one, a cache that keeps nothing (each call paints).</summary>
+    public static ArtCache Current => Engine.Current?.GetModule<ArtCache>() ?? new ArtCache();
+
+    /// <summary>The sprite of <paramref name="key"/>, painted by <paramref name="paint"/> when neither this run nor the data folder has it.</summary>
+    /// <remarks>A key names one recipe: two recipes must never share a key.</remarks>
+    public Sprite Get(string key, Func<Picture> paint, float pixelsPerUnit = 100f, int border = 0)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        if (sprites.TryGetValue(key, out var sprite))
+            return sprite;
+        ReportFailures();
+        _ = Store;
+        sprite = Make(key, StampOf(paint), paint, pixelsPerUnit, border);
+        sprites[key] = sprite;
+        return sprite;
+    }
+
+    /// <summary>
+    /// The sprites of many keys at once, made side by side on other cores (<paramref name="paint"/> gets the
+    /// index of a key and must not touch the engine).
+    /// </summary>
+    public Sprite[] GetAll(IReadOnlyList<string> keys, Func<int, Picture> paint, float pixelsPerUnit = 100f, int border = 0)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        ArgumentNullException.ThrowIfNull(paint);
+        ReportFailures();
+        var stamp = StampOf(paint);
+        var result = new Sprite[keys.Count];
+        for (int i = 0; i < keys.Count; i++)
+            sprites.TryGetValue(keys[i], out result[i]!);
+        _ = Store;
+        Parallel.For(0, keys.Count, i =>
+        {
+            result[i] ??= Make(keys[i], stamp, () => paint(i), pixelsPerUnit, border);
+        });
+        for (int i = 0; i < keys.Count; i++)
+            sprites.TryAdd(keys[i], result[i]);
+        return result;
+    }
+
+    // Safe on any thread once the store is known: reading, painting and making sprites touch no engine state.
+    private Sprite Make(string key, Guid stamp, Func<Picture> paint, float pixelsPerUnit, int border)
+    {
+        if (store?.TryLoad(key, stamp) is { } kept)
+            return SpriteMaker.Wrap(kept, pixelsPerUnit, border);
+        var picture = paint();
+        SpriteMaker.BleedEdges(picture);
+        Keep(key, stamp, picture);
+        return SpriteMaker.Wrap(key, picture, pixelsPerUnit, border);
+    }
+
+    /// <summary>Where pictures are kept between runs: <c>art</c> in the data folder unless set; null keeps none.</summary>
+    public string? Folder
+    {
+        get
+        {
+            if (!storeChecked)
+            {
+                storeChecked = true;
+                var engine = Engine.Current;
+                if (engine is not null && !string.IsNullOrEmpty(engine.DataPath))
+                    folder = Path.Combine(engine.DataPath, "art");
+            }
+            return folder;
+        }
+        set
+        {
+            storeChecked = true;
+            folder = value;
+            store = null;
+        }
+    }
+
+    /// <summary>Waits for the pictures still being written to the data folder.</summary>
+    public void Flush()
+    {
+        Task[] pending;
+        lock (writes)
+        {
+            pending = writes.ToArray();
+            writes.Clear();
+        }
+        Task.WaitAll(pending);
+        ReportFailures();
+    }
+
+    // Writers run on other threads; what went wrong is logged here, on the engine's thread.
+    private void ReportFailures()
+    {
+        if (failures.TryDequeue(out var first))
+        {
+            Engine.Current?.Log.Warning($"Painted pictures could not be kept for the next start ({first}); they are painted again then.");
+            failures.Clear();
+        }
+    }
+
+    void IEngineModule.OnShutdown() => Flush();
+
+    private PictureStore? Store => store ??= Folder is { } f ? new PictureStore(f) : null;
+
+    /// <summary>Pictures from a different build of the painting code are painted again: the recipe may have changed.</summary>
+    private static Guid StampOf(Delegate paint) => paint.Method.Module.ModuleVersionId;
+
+    private void Keep(string key, Guid stamp, Picture picture)
+    {
+        var store = Store;
+        if (store is null)
+            return;
+        var write = Task.Run(() =>
+        {
+            try
+            {
+                store.Write(key, stamp, picture);
+            }
+            catch (Exception e)
+            {
+                // Only a later start is slower for it.
+                failures.Enqueue(e.Message);
+            }
+        });
+        lock (writes)
+            writes.Add(write);
+    }
+}
