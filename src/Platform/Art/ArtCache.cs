@@ -4,11 +4,14 @@ namespace Platform.Art;
 /// The engine's painted sprites, by key: each is painted at most once per engine, and kept in the data
 /// folder (<c>art/</c>) so later starts read it instead of painting it. Painting is pure pixel work and may
 /// run on other threads; sprites are made on the calling thread. Pictures are written to the folder in the
-/// background, and the writes left at shutdown are finished then.
+/// background, and the writes left at shutdown are finished then. When a scene is unloaded the cache lets go of
+/// its sprites: those still drawn (by the next scene, or by objects kept across loads) stay alive through
+/// their users and are found again by key; the rest, with their textures, are freed.
 /// </summary>
 public sealed class ArtCache : IEngineModule
 {
     private readonly Dictionary<string, Sprite> sprites = new();
+    private readonly Dictionary<string, WeakReference<Sprite>> released = new();
     private readonly List<Task> writes = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> failures = new();
     private PictureStore? store;
@@ -23,7 +26,7 @@ public sealed class ArtCache : IEngineModule
     public Sprite Get(string key, Func<Picture> paint, float pixelsPerUnit = 100f, int border = 0)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        if (sprites.TryGetValue(key, out var sprite))
+        if (TryFind(key, out var sprite))
             return sprite;
         ReportFailures();
         _ = Store;
@@ -44,7 +47,7 @@ public sealed class ArtCache : IEngineModule
         var stamp = StampOf(paint);
         var result = new Sprite[keys.Count];
         for (int i = 0; i < keys.Count; i++)
-            sprites.TryGetValue(keys[i], out result[i]!);
+            TryFind(keys[i], out result[i]!);
         _ = Store;
         Parallel.For(0, keys.Count, i =>
         {
@@ -53,6 +56,45 @@ public sealed class ArtCache : IEngineModule
         for (int i = 0; i < keys.Count; i++)
             sprites.TryAdd(keys[i], result[i]);
         return result;
+    }
+
+    /// <summary>Sprites the cache holds now (those let go at a scene change are not counted).</summary>
+    public int HeldCount => sprites.Count;
+
+    /// <summary>
+    /// Lets go of every sprite painted so far: a sprite something still uses is found again by its key, one
+    /// nothing uses is freed with its texture (and its window copy), and painted or read again if asked for.
+    /// </summary>
+    public void ReleaseUnused()
+    {
+        foreach (var (key, sprite) in sprites)
+            released[key] = new WeakReference<Sprite>(sprite);
+        sprites.Clear();
+        List<string>? gone = null;
+        foreach (var (key, weak) in released)
+        {
+            if (!weak.TryGetTarget(out _))
+                (gone ??= new List<string>()).Add(key);
+        }
+        if (gone is not null)
+        {
+            foreach (var key in gone)
+                released.Remove(key);
+        }
+    }
+
+    void IEngineModule.OnSceneUnloaded(Scene scene) => ReleaseUnused();
+
+    private bool TryFind(string key, out Sprite sprite)
+    {
+        if (sprites.TryGetValue(key, out sprite!))
+            return true;
+        if (released.Remove(key, out var weak) && weak.TryGetTarget(out sprite!))
+        {
+            sprites[key] = sprite;
+            return true;
+        }
+        return false;
     }
 
     // Safe on any thread once the store is known: reading, painting and making sprites touch no engine state.
