@@ -5,13 +5,17 @@ namespace Platform.Art;
 /// folder (<c>art/</c>) so later starts read it instead of painting it. Painting is pure pixel work and may
 /// run on other threads; sprites are made on the calling thread. Pictures are written to the folder in the
 /// background, and the writes left at shutdown are finished then. When a scene is unloaded the cache lets go of
-/// its sprites: those still drawn (by the next scene, or by objects kept across loads) stay alive through
-/// their users and are found again by key; the rest, with their textures, are freed.
+/// the sprites asked for neither in that scene nor in the one before it (going back and forth between two
+/// scenes stays cheap): those still drawn, by objects kept across loads say, stay alive through their users
+/// and are found again by key; the rest, with their textures, are freed.
 /// </summary>
 public sealed class ArtCache : IEngineModule
 {
     private readonly Dictionary<string, Sprite> sprites = new();
     private readonly Dictionary<string, WeakReference<Sprite>> released = new();
+    private readonly Dictionary<string, int> lastAsked = new();
+    private readonly List<string> scratch = new();
+    private int scenes;
     private readonly List<Task> writes = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> failures = new();
     private PictureStore? store;
@@ -62,31 +66,47 @@ public sealed class ArtCache : IEngineModule
     public int HeldCount => sprites.Count;
 
     /// <summary>
-    /// Lets go of every sprite painted so far: a sprite something still uses is found again by its key, one
-    /// nothing uses is freed with its texture (and its window copy), and painted or read again if asked for.
+    /// Lets go of the sprites last asked for at least <paramref name="sceneChanges"/> scene changes ago (0: all):
+    /// a sprite something still uses is found again by its key, one nothing uses is freed with its texture
+    /// (and its window copy), and painted or read again if asked for.
     /// </summary>
-    public void ReleaseUnused()
+    public void ReleaseUnused(int sceneChanges = 0)
     {
-        foreach (var (key, sprite) in sprites)
-            released[key] = new WeakReference<Sprite>(sprite);
-        sprites.Clear();
-        List<string>? gone = null;
+        scratch.Clear();
+        foreach (var (key, _) in sprites)
+        {
+            if (scenes - lastAsked.GetValueOrDefault(key) >= sceneChanges)
+                scratch.Add(key);
+        }
+        foreach (var key in scratch)
+        {
+            released[key] = new WeakReference<Sprite>(sprites[key]);
+            sprites.Remove(key);
+        }
+        scratch.Clear();
         foreach (var (key, weak) in released)
         {
             if (!weak.TryGetTarget(out _))
-                (gone ??= new List<string>()).Add(key);
+                scratch.Add(key);
         }
-        if (gone is not null)
+        foreach (var key in scratch)
         {
-            foreach (var key in gone)
-                released.Remove(key);
+            released.Remove(key);
+            lastAsked.Remove(key);
         }
+        scratch.Clear();
     }
 
-    void IEngineModule.OnSceneUnloaded(Scene scene) => ReleaseUnused();
+    void IEngineModule.OnSceneUnloaded(Scene scene)
+    {
+        // The scene just left and the one before it keep their sprites.
+        scenes++;
+        ReleaseUnused(sceneChanges: 3);
+    }
 
     private bool TryFind(string key, out Sprite sprite)
     {
+        lastAsked[key] = scenes;
         if (sprites.TryGetValue(key, out sprite!))
             return true;
         if (released.Remove(key, out var weak) && weak.TryGetTarget(out sprite!))

@@ -27,10 +27,11 @@ public sealed class ArtReleaseTests : IDisposable
     private WeakReference<Texture2D> TextureOf(string key) => new(ArtCache.Current.Get(key, Painter(key)).texture);
 
     [Fact]
-    public void Leaving_a_scene_frees_its_pictures_and_keeps_those_the_next_scene_or_a_kept_object_draws()
+    public void Pictures_no_scene_has_asked_for_lately_are_freed_and_those_still_drawn_are_kept()
     {
         SceneList.Register(0, "First", _ => { Show("first-only"); Show("shared"); });
         SceneList.Register(1, "Second", _ => Show("shared"));
+        SceneList.Register(2, "Third", _ => Show("shared"));
         host.Engine.LoadSceneNow(0);
         var kept = new GameObject("Kept");
         kept.AddComponent<SpriteRenderer>().sprite = ArtCache.Current.Get("kept", Painter("kept"));
@@ -38,6 +39,17 @@ public sealed class ArtReleaseTests : IDisposable
         host.Step();
         var firstOnly = TextureOf("first-only");
 
+        // Back and forth between two scenes paints nothing again.
+        SceneManager.LoadScene(1);
+        host.Step(2);
+        SceneManager.LoadScene(0);
+        host.Step(2);
+        Assert.Equal(1, paints["first-only"]);
+
+        SceneManager.LoadScene(1);
+        host.Step(2);
+        SceneManager.LoadScene(2);
+        host.Step(2);
         SceneManager.LoadScene(1);
         host.Step(2);
         GC.Collect();
