@@ -16,11 +16,10 @@ public sealed class Session : IDisposable
 
     private WindowFrames? window;
 
-    /// <summary>Draws every frame in a real window (memory soaks); off for the invariant soak.</summary>
-    public static bool InWindow { get; set; }
-
-    public Session(int seed, GameResult result)
+    /// <param name="inWindow">Draws every frame in a real window (memory soaks); off for the invariant soak.</param>
+    public Session(int seed, GameResult result, bool inWindow = false)
     {
+        InWindow = inWindow;
         this.seed = seed;
         Result = result;
         Folder = Directory.CreateTempSubdirectory("hextrio-soak-").FullName;
@@ -28,6 +27,8 @@ public sealed class Session : IDisposable
     }
 
     public string Folder { get; }
+
+    public bool InWindow { get; }
 
     public HeadlessHost Host { get; private set; }
 
