@@ -77,6 +77,8 @@ public static class Program
         }
         using var _ = engine;
         Engine.Current = engine;
+        // The pictures this start will need are read on other cores while the window opens.
+        engine.GetModule<Platform.Art.ArtCache>().StartProfile("startup-" + ProfileName(options.Scene));
         // The games' diagnostic lines and the rules' board dumps tell how things happen; without debug logging
         // nobody listens, and callers skip building their text.
         LogUtils.Sink = engine.Log.IsDebugEnabled ? engine.Log.Debug : null;
@@ -171,15 +173,16 @@ public static class Program
         try
         {
             Directory.CreateDirectory(dataPath);
-            string name = string.Concat((scene ?? "default").Where(char.IsAsciiLetterOrDigit));
             System.Runtime.ProfileOptimization.SetProfileRoot(dataPath);
-            System.Runtime.ProfileOptimization.StartProfile($"startup-{name}.jitprofile");
+            System.Runtime.ProfileOptimization.StartProfile($"startup-{ProfileName(scene)}.jitprofile");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Without the profile the game starts the slower way; the engine reports an unusable folder itself.
         }
     }
+
+    private static string ProfileName(string? scene) => string.Concat((scene ?? "default").Where(char.IsAsciiLetterOrDigit));
 
     private static int ResolveScene(string? scene)
     {
