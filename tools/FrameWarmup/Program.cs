@@ -17,24 +17,29 @@ public static class Program
     private static readonly string[] AllScenes = ["Loading", "Hub", "World", "Levels", "Game", "Hexagon", "Toppla", "GDPR"];
 
     private const string Usage = """
-        Usage: FrameWarmup [--scenes A,B] [--warm SECONDS] [--steady SECONDS] [--goal X]
+        Usage: FrameWarmup [--scenes A,B] [--warm SECONDS] [--steady SECONDS] [--goal X] [--jit-profile DIR]
 
           --scenes A,B      scenes to run (default: all eight), each in a fresh process
           --warm SECONDS    the first seconds that must keep up (default 10)
           --steady SECONDS  the seconds after them that give the steady 99th percentile (default 10)
           --goal X          no warm-up step may exceed X times the steady p99 (default 2); over it the exit code is 1
+          --jit-profile DIR keep a start-up JIT profile per scene in DIR, as the game does in its data folder;
+                            run twice to see a start that has one
         """;
 
     public static int Main(string[] args)
     {
         string[] scenes = AllScenes;
         double warm = 10, steady = 10, goal = 2;
-        string? one = null;
+        string? one = null, profile = null;
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
             switch (args[i])
             {
+                case "--jit-profile" when Next() is { Length: > 0 } dir:
+                    profile = Path.GetFullPath(dir);
+                    break;
                 case "--run-scene":
                     one = Next();
                     break;
@@ -59,10 +64,16 @@ public static class Program
                     return 2;
             }
         }
-        return one is not null ? RunScene(one, warm, steady) : RunAll(scenes, warm, steady, goal);
+        if (one is not null && profile is not null)
+        {
+            Directory.CreateDirectory(profile);
+            System.Runtime.ProfileOptimization.SetProfileRoot(profile);
+            System.Runtime.ProfileOptimization.StartProfile($"warmup-{one}.jitprofile");
+        }
+        return one is not null ? RunScene(one, warm, steady) : RunAll(scenes, warm, steady, goal, profile);
     }
 
-    private static int RunAll(string[] scenes, double warm, double steady, double goal)
+    private static int RunAll(string[] scenes, double warm, double steady, double goal, string? profile)
     {
         string self = typeof(Program).Assembly.Location;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -73,6 +84,11 @@ public static class Program
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
             foreach (var a in new[] { self, "--run-scene", scene, "--warm", Num(warm), "--steady", Num(steady) })
                 info.ArgumentList.Add(a);
+            if (profile is not null)
+            {
+                info.ArgumentList.Add("--jit-profile");
+                info.ArgumentList.Add(profile);
+            }
             using var p = Process.Start(info)!;
             string line = p.StandardOutput.ReadToEnd().Trim();
             p.WaitForExit();
