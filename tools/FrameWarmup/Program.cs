@@ -32,6 +32,7 @@ public static class Program
         string[] scenes = AllScenes;
         double warm = 10, steady = 10, goal = 2;
         string? one = null, profile = null;
+
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
