@@ -13,63 +13,79 @@ public sealed class ArtCache : IEngineModule
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> failures = new();
     private PictureStore? store;
     private bool storeChecked;
+    private string? folder;
 
-    /// <summary>The cache of the running engine.</summary>
-    public static ArtCache Current => Engine.Require().GetModule<ArtCache>();
+    /// <summary>The cache of the running engine; without one, a cache that keeps nothing (each call paints).</summary>
+    public static ArtCache Current => Engine.Current?.GetModule<ArtCache>() ?? new ArtCache();
 
     /// <summary>The sprite of <paramref name="key"/>, painted by <paramref name="paint"/> when neither this run nor the data folder has it.</summary>
+    /// <remarks>A key names one recipe: two recipes must never share a key.</remarks>
     public Sprite Get(string key, Func<Picture> paint, float pixelsPerUnit = 100f, int border = 0)
     {
         ArgumentNullException.ThrowIfNull(paint);
         if (sprites.TryGetValue(key, out var sprite))
             return sprite;
         ReportFailures();
-        var stamp = StampOf(paint);
-        var picture = Store?.TryRead(key, stamp);
-        if (picture is null)
-        {
-            picture = paint();
-            Keep(key, stamp, picture);
-        }
-        sprite = SpriteMaker.ToSprite(key, picture, pixelsPerUnit, border);
+        _ = Store;
+        sprite = Make(key, StampOf(paint), paint, pixelsPerUnit, border);
         sprites[key] = sprite;
         return sprite;
     }
 
     /// <summary>
-    /// The sprites of many keys at once; the pictures to paint are painted side by side on other cores
-    /// (<paramref name="paint"/> gets the index of a key and must not touch the engine).
+    /// The sprites of many keys at once, made side by side on other cores (<paramref name="paint"/> gets the
+    /// index of a key and must not touch the engine).
     /// </summary>
     public Sprite[] GetAll(IReadOnlyList<string> keys, Func<int, Picture> paint, float pixelsPerUnit = 100f, int border = 0)
     {
         ArgumentNullException.ThrowIfNull(keys);
         ArgumentNullException.ThrowIfNull(paint);
+        ReportFailures();
         var stamp = StampOf(paint);
         var result = new Sprite[keys.Count];
-        var pictures = new Picture?[keys.Count];
-        var store = Store;
+        for (int i = 0; i < keys.Count; i++)
+            sprites.TryGetValue(keys[i], out result[i]!);
+        _ = Store;
         Parallel.For(0, keys.Count, i =>
         {
-            if (sprites.ContainsKey(keys[i]))
-                return;
-            pictures[i] = store?.TryRead(keys[i], stamp);
-            if (pictures[i] is null)
-            {
-                pictures[i] = paint(i);
-                lock (writes)
-                    Keep(keys[i], stamp, pictures[i]!);
-            }
+            result[i] ??= Make(keys[i], stamp, () => paint(i), pixelsPerUnit, border);
         });
         for (int i = 0; i < keys.Count; i++)
-        {
-            if (!sprites.TryGetValue(keys[i], out var sprite))
-            {
-                sprite = SpriteMaker.ToSprite(keys[i], pictures[i]!, pixelsPerUnit, border);
-                sprites[keys[i]] = sprite;
-            }
-            result[i] = sprite;
-        }
+            sprites.TryAdd(keys[i], result[i]);
         return result;
+    }
+
+    // Safe on any thread once the store is known: reading, painting and making sprites touch no engine state.
+    private Sprite Make(string key, Guid stamp, Func<Picture> paint, float pixelsPerUnit, int border)
+    {
+        if (store?.TryLoad(key, stamp) is { } kept)
+            return SpriteMaker.Wrap(kept, pixelsPerUnit, border);
+        var picture = paint();
+        SpriteMaker.BleedEdges(picture);
+        Keep(key, stamp, picture);
+        return SpriteMaker.Wrap(key, picture, pixelsPerUnit, border);
+    }
+
+    /// <summary>Where pictures are kept between runs: <c>art</c> in the data folder unless set; null keeps none.</summary>
+    public string? Folder
+    {
+        get
+        {
+            if (!storeChecked)
+            {
+                storeChecked = true;
+                var engine = Engine.Current;
+                if (engine is not null && !string.IsNullOrEmpty(engine.DataPath))
+                    folder = Path.Combine(engine.DataPath, "art");
+            }
+            return folder;
+        }
+        set
+        {
+            storeChecked = true;
+            folder = value;
+            store = null;
+        }
     }
 
     /// <summary>Waits for the pictures still being written to the data folder.</summary>
@@ -97,20 +113,7 @@ public sealed class ArtCache : IEngineModule
 
     void IEngineModule.OnShutdown() => Flush();
 
-    private PictureStore? Store
-    {
-        get
-        {
-            if (!storeChecked)
-            {
-                storeChecked = true;
-                var engine = Engine.Current;
-                if (engine is not null && !string.IsNullOrEmpty(engine.DataPath))
-                    store = new PictureStore(Path.Combine(engine.DataPath, "art"));
-            }
-            return store;
-        }
-    }
+    private PictureStore? Store => store ??= Folder is { } f ? new PictureStore(f) : null;
 
     /// <summary>Pictures from a different build of the painting code are painted again: the recipe may have changed.</summary>
     private static Guid StampOf(Delegate paint) => paint.Method.Module.ModuleVersionId;

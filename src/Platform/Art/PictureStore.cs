@@ -23,49 +23,55 @@ internal sealed class PictureStore
         return Path.Combine(folder, Convert.ToHexString(hash, 0, 12).ToLowerInvariant() + ".pic");
     }
 
-    /// <summary>The stored picture of <paramref name="key"/> painted by build <paramref name="stamp"/>, or null when there is none or it is unusable.</summary>
-    public Picture? TryRead(string key, Guid stamp)
+    /// <summary>
+    /// The texture of the stored picture of <paramref name="key"/> painted by build <paramref name="stamp"/>, or
+    /// null when there is none or it is unusable. The pixels are read straight into the texture: a start reads
+    /// tens of megabytes of them, and every extra copy shows.
+    /// </summary>
+    public Texture2D? TryLoad(string key, Guid stamp)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(PathOf(key));
+            using var file = new FileStream(PathOf(key), FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            return Load(file, key, stamp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        return Decode(bytes, key, stamp);
     }
 
-    internal static Picture? Decode(byte[] bytes, string key, Guid stamp)
+    internal static Texture2D? Load(Stream file, string key, Guid stamp)
     {
         var keyBytes = Encoding.UTF8.GetBytes(key);
-        int head = Magic.Length + 16 + 4 + keyBytes.Length + 8;
-        if (bytes.Length < head + 32)
+        var head = new byte[Magic.Length + 16 + 4 + keyBytes.Length + 8];
+        if (file.Length < head.Length + 32 || file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) != head.Length)
             return null;
-        var span = bytes.AsSpan();
+        var span = head.AsSpan();
         if (!span[..Magic.Length].SequenceEqual(Magic))
             return null;
         int at = Magic.Length;
         if (new Guid(span.Slice(at, 16)) != stamp)
             return null;
         at += 16;
-        int keyLength = BitConverter.ToInt32(bytes, at);
-        at += 4;
-        if (keyLength != keyBytes.Length || !span.Slice(at, keyLength).SequenceEqual(keyBytes))
+        if (BitConverter.ToInt32(head, at) != keyBytes.Length || !span.Slice(at + 4, keyBytes.Length).SequenceEqual(keyBytes))
             return null;
-        at += keyLength;
-        int width = BitConverter.ToInt32(bytes, at), height = BitConverter.ToInt32(bytes, at + 4);
-        at += 8;
-        if (width <= 0 || height <= 0 || (long)width * height * 4 != bytes.Length - at - 32)
+        at += 4 + keyBytes.Length;
+        int width = BitConverter.ToInt32(head, at), height = BitConverter.ToInt32(head, at + 4);
+        if (width <= 0 || height <= 0 || (long)width * height * 4 != file.Length - head.Length - 32)
             return null;
-        var body = span[..^32];
-        Span<byte> hash = stackalloc byte[32];
-        SHA256.HashData(body, hash);
-        if (!hash.SequenceEqual(span[^32..]))
+        var texture = new Texture2D(width, height) { name = key };
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.AsBytes(texture.pixelBuffer.AsSpan());
+        Span<byte> stored = stackalloc byte[32];
+        if (file.ReadAtLeast(pixels, pixels.Length, throwOnEndOfStream: false) != pixels.Length
+            || file.ReadAtLeast(stored, 32, throwOnEndOfStream: false) != 32)
             return null;
-        return new Picture(width, height, span.Slice(at, width * height * 4).ToArray());
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(head);
+        hash.AppendData(pixels);
+        Span<byte> actual = stackalloc byte[32];
+        hash.GetHashAndReset(actual);
+        return actual.SequenceEqual(stored) ? texture : null;
     }
 
     internal static byte[] Encode(Picture picture, string key, Guid stamp)

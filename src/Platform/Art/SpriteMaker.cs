@@ -14,36 +14,53 @@ public static class SpriteMaker
     public static Sprite ToSprite(string name, Picture picture, float pixelsPerUnit = 100f, int border = 0)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        var texture = new Texture2D(picture.Width, picture.Height) { name = name };
-        var pixels = MemoryMarshal.Cast<byte, Color32>(picture.Rgba.AsSpan());
-        pixels.CopyTo(texture.pixelBuffer);
-        BleedEdges(texture.pixelBuffer, pixels, picture.Width, picture.Height);
+        var bled = new Picture(picture.Width, picture.Height, (byte[])picture.Rgba.Clone());
+        BleedEdges(bled);
+        return Wrap(name, bled, pixelsPerUnit, border);
+    }
+
+    /// <summary>A sprite of a picture whose edges are already bled. Touches no engine state, so any thread may call it.</summary>
+    internal static Sprite Wrap(string name, Picture bled, float pixelsPerUnit, int border)
+    {
+        var texture = new Texture2D(bled.Width, bled.Height) { name = name };
+        MemoryMarshal.Cast<byte, Color32>(bled.Rgba.AsSpan()).CopyTo(texture.pixelBuffer);
+        return Wrap(texture, pixelsPerUnit, border);
+    }
+
+    /// <summary>A sprite of a whole texture whose pixels are final (named after it, pivot in the middle).</summary>
+    internal static Sprite Wrap(Texture2D texture, float pixelsPerUnit, int border)
+    {
         texture.Apply();
-        var sprite = Sprite.Create(texture, new Rect(0, 0, picture.Width, picture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit,
+        var sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), pixelsPerUnit,
             border > 0 ? new Vector4(border) : default);
-        sprite.name = name;
+        sprite.name = texture.name;
         return sprite;
     }
 
-    /// <summary>Every clear pixel takes the colour (not the alpha) of its first painted neighbour: right, left, up, down.</summary>
-    internal static void BleedEdges(Color32[] target, ReadOnlySpan<Color32> source, int width, int height)
+    /// <summary>
+    /// Every clear pixel takes the colour (not the alpha) of its first painted neighbour: right, left, up,
+    /// down. In place: only clear pixels are written and only painted ones are read, so order does not matter.
+    /// </summary>
+    internal static void BleedEdges(Picture picture)
     {
+        var px = MemoryMarshal.Cast<byte, Color32>(picture.Rgba.AsSpan());
+        int width = picture.Width, height = picture.Height;
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
             {
                 int i = y * width + x;
-                if (source[i].a != 0)
+                if (px[i].a != 0)
                     continue;
                 for (int k = 0; k < 4; k++)
                 {
                     int nx = x + (k == 0 ? 1 : k == 1 ? -1 : 0), ny = y + (k == 2 ? 1 : k == 3 ? -1 : 0);
                     if (nx < 0 || ny < 0 || nx >= width || ny >= height)
                         continue;
-                    var n = source[ny * width + nx];
+                    var n = px[ny * width + nx];
                     if (n.a == 0)
                         continue;
-                    target[i] = new Color32(n.r, n.g, n.b, source[i].a);
+                    px[i] = new Color32(n.r, n.g, n.b, 0);
                     break;
                 }
             }

@@ -37,7 +37,7 @@ public class TowerResumeTests
         {
             Assert.Equal(before[i].Type, after[i].Type);
             Assert.Equal(before[i].Variant, after[i].Variant);
-            Assert.Same(before[i].Sprite, after[i].Sprite);
+            Assert.Equal(before[i].Sprite?.name, after[i].Sprite?.name);
             // Within a pixel: the restored bodies settle back into contact in the first frames.
             Assert.True(Vector3.Distance(before[i].Position, after[i].Position) < 0.01f, $"shape {i} moved from {before[i].Position} to {after[i].Position}");
             Assert.True(MathF.Abs(Mathf.DeltaAngle(before[i].Angle, after[i].Angle)) < 0.5f, $"shape {i} turned from {before[i].Angle} to {after[i].Angle}");

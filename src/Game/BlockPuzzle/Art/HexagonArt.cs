@@ -1,16 +1,13 @@
 using System.Numerics;
 using Platform;
+using Platform.Art;
 
 namespace Zarn.Hexagon;
 
-/// <summary>The block puzzle's sprites, painted in code once per look and kept for the life of the program.</summary>
+/// <summary>The block puzzle's sprite recipes, painted once per look through the engine's art cache.</summary>
 public static class HexagonArt
 {
     private const int TileWidth = 96;
-    private static readonly Dictionary<(CellShape, Color32), Sprite> tiles = [];
-    private static readonly Dictionary<CellShape, Sprite> slots = [];
-    private static readonly Dictionary<CellShape, Sprite> outlines = [];
-    private static readonly Dictionary<CellShape, Sprite> glows = [];
 
     public static CellShape ShapeOf(Zarn.Grisk.BoardType type) => type switch
     {
@@ -23,15 +20,11 @@ public static class HexagonArt
     public static Sprite Tile(CellShape shape, Color color)
     {
         Color32 key = color;
-        if (!tiles.TryGetValue((shape, key), out var sprite))
+        return ArtCache.Current.Get($"tile-{shape}-{AssetManagers.ColorToHex(key)}", () =>
         {
-            var (w, h) = TilePainter.SizeOf(shape, TileWidth);
-            var pixels = TilePainter.PaintTile(shape, TileWidth, new Vector3(color.r, color.g, color.b));
-            sprite = ToSprite($"tile-{shape}-{AssetManagers.ColorToHex(key)}", pixels, w, h);
-            tiles[(shape, key)] = sprite;
-        }
-
-        return sprite;
+            var (w, h) = CellPainter.SizeOf(shape, TileWidth);
+            return new Picture(w, h, CellPainter.PaintTile(shape, TileWidth, new Vector3(color.r, color.g, color.b)));
+        });
     }
 
     /// <summary>The tile sprites of a palette, one per colour index.</summary>
@@ -52,24 +45,21 @@ public static class HexagonArt
     /// </summary>
     public static Sprite Slot(CellShape shape)
     {
-        if (!slots.TryGetValue(shape, out var sprite))
+        return ArtCache.Current.Get($"slot-{shape}", () =>
         {
-            var (w, h) = TilePainter.SizeOf(shape, TileWidth);
+            var (w, h) = CellPainter.SizeOf(shape, TileWidth);
             var pixels = shape == CellShape.Square
-                ? TilePainter.PaintSlot(shape, TileWidth, new Vector3(1f, 1f, 1f), 0.42f)
-                : TilePainter.PaintSlot(shape, TileWidth, new Vector3(0.55f, 0.55f, 0.6f), 0.34f);
-            sprite = ToSprite($"slot-{shape}", pixels, w, h);
-            slots[shape] = sprite;
-        }
-
-        return sprite;
+                ? CellPainter.PaintSlot(shape, TileWidth, new Vector3(1f, 1f, 1f), 0.42f)
+                : CellPainter.PaintSlot(shape, TileWidth, new Vector3(0.55f, 0.55f, 0.6f), 0.34f);
+            return new Picture(w, h, pixels);
+        });
     }
 
     /// <summary>
     /// The drop preview's mark: a white band along the cell's edge between two dark rims, so that it stands
     /// out on pale and dark tiles alike; tinted by the renderer.
     /// </summary>
-    public static Sprite Outline(CellShape shape) => Cached(outlines, shape, "outline", (d, width) =>
+    public static Sprite Outline(CellShape shape) => Cached(shape, "outline", (d, width) =>
     {
         var band = width * 0.09f;
         var rim = width * 0.035f;
@@ -83,52 +73,29 @@ public static class HexagonArt
     });
 
     /// <summary>A soft filled cell, for the lines a drop would clear; tinted by the renderer.</summary>
-    public static Sprite Glow(CellShape shape) => Cached(glows, shape, "glow", (d, width) =>
+    public static Sprite Glow(CellShape shape) => Cached(shape, "glow", (d, width) =>
     {
         var inside = System.Math.Clamp(0.5f - (d + (width * 0.03f)), 0f, 1f);
         return new Color32(255, 255, 255, (byte)(255 * inside));
     });
 
-    private static Sprite Cached(Dictionary<CellShape, Sprite> cache, CellShape shape, string kind, Func<float, int, Color32> paint)
+    private static Sprite Cached(CellShape shape, string kind, Func<float, int, Color32> paint) => ArtCache.Current.Get($"{kind}-{shape}", () =>
     {
-        if (!cache.TryGetValue(shape, out var sprite))
+        var (w, h) = CellPainter.SizeOf(shape, TileWidth);
+        var rgba = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
         {
-            var (w, h) = TilePainter.SizeOf(shape, TileWidth);
-            var rgba = new byte[w * h * 4];
-            for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
             {
-                for (var x = 0; x < w; x++)
-                {
-                    var c = paint(TilePainter.Distance(shape, new Vector2(x + 0.5f, y + 0.5f), w, h), TileWidth);
-                    var i = ((y * w) + x) * 4;
-                    rgba[i] = c.r;
-                    rgba[i + 1] = c.g;
-                    rgba[i + 2] = c.b;
-                    rgba[i + 3] = c.a;
-                }
+                var c = paint(CellPainter.Distance(shape, new Vector2(x + 0.5f, y + 0.5f), w, h), TileWidth);
+                var i = ((y * w) + x) * 4;
+                rgba[i] = c.r;
+                rgba[i + 1] = c.g;
+                rgba[i + 2] = c.b;
+                rgba[i + 3] = c.a;
             }
-
-            sprite = ToSprite($"{kind}-{shape}", rgba, w, h);
-            cache[shape] = sprite;
         }
 
-        return sprite;
-    }
-
-    /// <summary>A sprite from RGBA bytes (row 0 at the bottom), pivot in the middle.</summary>
-    public static Sprite ToSprite(string name, byte[] rgba, int w, int h)
-    {
-        var texture = new Texture2D(w, h) { name = name };
-        var pixels = new Color32[w * h];
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            pixels[i] = new Color32(rgba[i * 4], rgba[(i * 4) + 1], rgba[(i * 4) + 2], rgba[(i * 4) + 3]);
-        }
-
-        texture.SetPixels32(pixels);
-        texture.Apply();
-        var sprite = Sprite.Create(texture, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), 100f);
-        sprite.name = name;
-        return sprite;
-    }
+        return new Picture(w, h, rgba);
+    });
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Platform.Art.Sdf;
 
 namespace Zarn.Hexagon;
 
@@ -14,8 +15,8 @@ public static class UiPainter
             for (var x = 0; x < w; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f) - new Vector2(w / 2f, h / 2f);
-                var q = Vector2.Abs(p) - new Vector2(w / 2f, h / 2f) + new Vector2(radius + 1);
-                var d = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+                // Drawn a pixel inside the picture, so the soft edge never meets the border.
+                var d = RoundedBox(p, new Vector2(w / 2f, h / 2f), radius + 1) + 1;
                 var a = System.Math.Clamp(0.5f - d, 0f, 1f);
                 var shade = y < radius * 0.5f ? 0.88f : 1f;
                 Put(px, w, x, y, new Vector3(shade), a);
@@ -85,20 +86,6 @@ public static class UiPainter
         _ => 1f,
     };
 
-    private static float Box(Vector2 p, Vector2 half)
-    {
-        var q = Vector2.Abs(p) - half;
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = System.Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - (ba * h)).Length() - r;
-    }
-
     private static float Chevron(Vector2 p) =>
         MathF.Min(Segment(p, new Vector2(-0.2f, 0.5f), new Vector2(0.25f, 0f), 0.12f), Segment(p, new Vector2(-0.2f, -0.5f), new Vector2(0.25f, 0f), 0.12f));
 
@@ -119,12 +106,6 @@ public static class UiPainter
         var b = new Vector2(-0.35f, -0.45f);
         var c = new Vector2(0.45f, 0);
         return MathF.Max(MathF.Max(Edge(p, a, b), Edge(p, b, c)), Edge(p, c, a));
-    }
-
-    private static float Edge(Vector2 p, Vector2 from, Vector2 to)
-    {
-        var e = Vector2.Normalize(to - from);
-        return Vector2.Dot(p - from, new Vector2(e.Y, -e.X));
     }
 
     private static float Speaker(Vector2 p) =>

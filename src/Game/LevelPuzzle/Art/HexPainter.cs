@@ -1,5 +1,6 @@
 using System.Numerics;
-using static Brontal.Shapes;
+using static Platform.Art.Shapes;
+using Platform.Art;
 
 namespace Brontal;
 

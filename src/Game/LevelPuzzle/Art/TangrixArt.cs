@@ -1,14 +1,13 @@
 using System.Numerics;
 using Platform;
-using static Brontal.Shapes;
+using static Platform.Art.Shapes;
+using Platform.Art;
 
 namespace Brontal;
 
-/// <summary>The level puzzle's sprites, painted on first use and kept for the whole run.</summary>
+/// <summary>The level puzzle's palette and sprite recipes, painted on first use through the engine's art cache.</summary>
 public static class TangrixArt
 {
-    static readonly Dictionary<string, Sprite> s_Cache = new();
-
     /// <summary>Accent colours of worlds 1 to 4.</summary>
     public static readonly Vector4[] WorldColors =
         [Palette.Hex(0x57c1a6), Palette.Hex(0x3fa9f5), Palette.Hex(0xf7903d), Palette.Hex(0xe0525e)];
@@ -66,14 +65,8 @@ public static class TangrixArt
 
     public static Vector4 WorldColor(int world) => WorldColors[Math.Clamp(world - 1, 0, WorldColors.Length - 1)];
 
-    static Sprite Get(string key, Func<PixelCanvas> paint, int border = 0)
-    {
-        if (s_Cache.TryGetValue(key, out var sprite))
-            return sprite;
-        sprite = ScreenArt.ToSprite(key, paint(), border);
-        s_Cache[key] = sprite;
-        return sprite;
-    }
+    static Sprite Get(string key, Func<PixelCanvas> paint, int border = 0) =>
+        ArtCache.Current.Get(key, () => paint().ToPicture(), border: border);
 
     static PixelCanvas LockIcon()
     {

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Platform;
+using Platform.Art;
 
 namespace Brontal;
 
-/// <summary>The screens' sprites, painted on first use and kept for the whole run.</summary>
+/// <summary>The screens' sprites: recipes for the engine's art cache, painted on first use.</summary>
 public static class ScreenArt
 {
-    static readonly Dictionary<string, Sprite> s_Cache = new();
-
     public static Sprite Panel => Get("panel", () => PanelPainter.Panel(), PanelPainter.PANEL_BORDER);
     public static Sprite FlatPanel => Get("panel_flat", () => PanelPainter.Panel(40f, shadow: false), PanelPainter.PANEL_BORDER);
     public static Sprite SmallPanel => Get("panel_small", () => PanelPainter.Panel(24f), PanelPainter.PANEL_BORDER);
@@ -58,57 +57,6 @@ public static class ScreenArt
         _ => throw new ArgumentException("No icon " + name, nameof(name)),
     };
 
-    static Sprite Get(string key, Func<PixelCanvas> paint, int border = 0)
-    {
-        if (s_Cache.TryGetValue(key, out var sprite))
-            return sprite;
-        sprite = ToSprite(key, paint(), border);
-        s_Cache[key] = sprite;
-        return sprite;
-    }
-
-    /// <summary>Turns a painting into a sprite; <paramref name="border"/> pixels on each side stay unscaled when drawn sliced.</summary>
-    public static Sprite ToSprite(string name, PixelCanvas canvas, int border = 0)
-    {
-        var rgba = canvas.ToRgba();
-        BleedColour(rgba, canvas.Width, canvas.Height);
-        var pixels = new Color32[canvas.Width * canvas.Height];
-        for (int i = 0; i < pixels.Length; i++)
-            pixels[i] = new Color32(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
-        var texture = new Texture2D(canvas.Width, canvas.Height) { name = name };
-        texture.SetPixels32(pixels);
-        texture.Apply();
-        var sprite = Sprite.Create(texture, new Rect(0, 0, canvas.Width, canvas.Height), new Vector2(0.5f, 0.5f), 100f,
-            border > 0 ? new Vector4(border) : default);
-        sprite.name = name;
-        return sprite;
-    }
-
-    // Transparent pixels take the colour of a painted neighbour, so filtering at the edges does not darken them.
-    static void BleedColour(byte[] rgba, int width, int height)
-    {
-        var source = (byte[])rgba.Clone();
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                int i = (y * width + x) * 4;
-                if (source[i + 3] != 0)
-                    continue;
-                for (int k = 0; k < 4; k++)
-                {
-                    int nx = x + (k == 0 ? 1 : k == 1 ? -1 : 0), ny = y + (k == 2 ? 1 : k == 3 ? -1 : 0);
-                    if (nx < 0 || ny < 0 || nx >= width || ny >= height)
-                        continue;
-                    int j = (ny * width + nx) * 4;
-                    if (source[j + 3] == 0)
-                        continue;
-                    rgba[i] = source[j];
-                    rgba[i + 1] = source[j + 1];
-                    rgba[i + 2] = source[j + 2];
-                    break;
-                }
-            }
-        }
-    }
+    static Sprite Get(string key, Func<PixelCanvas> paint, int border = 0) =>
+        ArtCache.Current.Get(key, () => paint().ToPicture(), 100f, border);
 }

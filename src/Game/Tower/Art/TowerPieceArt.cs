@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Art;
 using Sarvo.Data;
 
 namespace Zarn.Sarvo;
@@ -19,46 +20,45 @@ public static class TowerPieceArt
         Hex(0xff5a5f), Hex(0xff9f1c), Hex(0xffd23f), Hex(0x3ddc84), Hex(0x2ec4f1), Hex(0x7b6cf6), Hex(0xff6fb5),
     ];
 
-    private static readonly Dictionary<string, Sprite> cache = new();
-    private static List<SarvoBlockSprite>? tiles;
-
     public static Color Hex(uint rgb) => new(((rgb >> 16) & 0xff) / 255f, ((rgb >> 8) & 0xff) / 255f, (rgb & 0xff) / 255f, 1f);
 
     /// <summary>Every shape type in every piece colour.</summary>
     public static List<SarvoBlockSprite> TileSprites()
     {
-        if (tiles is not null)
-            return tiles;
         var types = new List<ShapeType>(ShapeTypeUtil.GetValues());
-        // Painting is pure pixel work and the slowest part of the tower's first start, so the shapes
-        // are painted side by side; the engine objects are made afterwards on this thread.
-        var painted = new (TilePainter.ShadeMap Shade, byte[][] Rgba)[types.Count];
-        Parallel.For(0, types.Count, t =>
+        int colours = PieceColors.Length;
+        var keys = new string[types.Count * colours];
+        for (int t = 0; t < types.Count; t++)
         {
-            var shade = TilePainter.BuildShade(ShapeTypeUtil.GetShapeMap(types[t])!, CELL_PX);
-            var rgba = new byte[PieceColors.Length][];
-            for (int i = 0; i < PieceColors.Length; i++)
-            {
-                var c = PieceColors[i];
-                rgba[i] = TilePainter.Colourise(shade, new Vector3(c.r, c.g, c.b));
-            }
-            painted[t] = (shade, rgba);
-        });
+            for (int i = 0; i < colours; i++)
+                keys[t * colours + i] = $"tile_{types[t]}_{i}";
+        }
+        // Painting is the slowest part of the tower's first start: the cache paints side by side, and the
+        // light-and-shade map of a shape is worked out once for all its colours.
+        var shades = new Lazy<PiecePainter.ShadeMap>[types.Count];
+        for (int t = 0; t < types.Count; t++)
+        {
+            var type = types[t];
+            shades[t] = new Lazy<PiecePainter.ShadeMap>(() => PiecePainter.BuildShade(ShapeTypeUtil.GetShapeMap(type)!, CELL_PX));
+        }
+        var sprites = ArtCache.Current.GetAll(keys, k =>
+        {
+            var c = PieceColors[k % colours];
+            return PiecePainter.Colourise(shades[k / colours].Value, new Vector3(c.r, c.g, c.b));
+        }, PIECE_PIXELS_PER_UNIT);
         var list = new List<SarvoBlockSprite>(types.Count);
         for (int t = 0; t < types.Count; t++)
         {
-            var (shade, rgba) = painted[t];
             var entry = new SarvoBlockSprite { ShapeType = types[t] };
-            for (int i = 0; i < rgba.Length; i++)
-                entry.Sprites.Add(ToSprite($"tile_{types[t]}_{i}", rgba[i], shade.Width, shade.Height, PIECE_PIXELS_PER_UNIT));
+            for (int i = 0; i < colours; i++)
+                entry.Sprites.Add(sprites[t * colours + i]);
             list.Add(entry);
         }
-        tiles = list;
         return list;
     }
 
     /// <summary>A white rounded chip for removal particles (tinted by the particle colour).</summary>
-    public static Sprite Chip => Get("chip", () => Paint(24, 24, (x, y) => Lit(RoundedBox(new Vector2(x, y) - new Vector2(12, 12), new Vector2(10, 10), 4f), 1f, 0.85f)), 96f);
+    public static Sprite Chip => Get("chip", () => Paint(24, 24, (x, y) => Lit(Sdf.RoundedBox(new Vector2(x, y) - new Vector2(12, 12), new Vector2(10, 10), 4f), 1f, 0.85f)), 96f);
 
     /// <summary>A soft round spark.</summary>
     public static Sprite Spark => Get("spark", () => Paint(24, 24, (x, y) =>
@@ -97,34 +97,10 @@ public static class TowerPieceArt
     /// <summary>A plain white square, tinted for bars and plates.</summary>
     public static Sprite Square => Get("white_square", () => Paint(4, 4, (_, _) => Vector4.One), 4f);
 
-    private static Sprite Get(string name, Func<(byte[] Rgba, int W, int H)> paint, float ppu)
-    {
-        if (!cache.TryGetValue(name, out var s))
-        {
-            var (rgba, w, h) = paint();
-            s = ToSprite(name, rgba, w, h, ppu);
-            cache[name] = s;
-        }
-        return s;
-    }
+    // The screens' art has a "tower_star" of its own; these keys carry the piece art's prefix.
+    private static Sprite Get(string name, Func<Picture> paint, float ppu) => ArtCache.Current.Get("piece_" + name, paint, ppu);
 
-    private static (byte[], int, int) Paint(int w, int h, Func<float, float, Vector4> at)
-    {
-        var px = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-        {
-            for (int x = 0; x < w; x++)
-            {
-                var c = at(x + 0.5f, y + 0.5f);
-                int o = (y * w + x) * 4;
-                px[o] = B(c.X);
-                px[o + 1] = B(c.Y);
-                px[o + 2] = B(c.Z);
-                px[o + 3] = B(c.W);
-            }
-        }
-        return (px, w, h);
-    }
+    private static Picture Paint(int w, int h, Func<float, float, Vector4> at) => Picture.Paint(w, h, at);
 
     private static Vector4 Lit(float d, float brightness, float rimShade)
     {
@@ -134,7 +110,7 @@ public static class TowerPieceArt
         return new Vector4(v, v, v, a);
     }
 
-    private static (byte[], int, int) PaintStar(int size)
+    private static Picture PaintStar(int size)
     {
         var c = new Vector2(size / 2f, size / 2f);
         float outer = size * 0.47f, inner = outer * 0.45f;
@@ -189,7 +165,7 @@ public static class TowerPieceArt
         return Vector2.Distance(p, a + ab * t);
     }
 
-    private static (byte[], int, int) PaintHexagon(int size, Vector3 rgb)
+    private static Picture PaintHexagon(int size, Vector3 rgb)
     {
         var c = new Vector2(size / 2f, size / 2f);
         float r = size * 0.425f;
@@ -224,26 +200,5 @@ public static class TowerPieceArt
         p = Vector2.Abs(p);
         float k = 0.8660254f;
         return MathF.Max(p.Y - r * k, p.X * k + p.Y * 0.5f - r * k);
-    }
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-    private static Sprite ToSprite(string name, byte[] rgba, int w, int h, float ppu)
-    {
-        var texture = new Texture2D(w, h) { name = name };
-        var pixels = new Color32[w * h];
-        for (int i = 0; i < pixels.Length; i++)
-            pixels[i] = new Color32(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
-        texture.SetPixels32(pixels);
-        texture.Apply();
-        var sprite = Sprite.Create(texture, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), ppu);
-        sprite.name = name;
-        return sprite;
     }
 }

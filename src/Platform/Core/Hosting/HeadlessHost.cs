@@ -31,6 +31,9 @@ public sealed class HeadlessHost : IDisposable
         Backend = new HeadlessBackend();
         Engine.Backend = Backend;
         Engine.Current = Engine;
+        // Every headless engine paints the same pictures; one store for all of them spares each new host
+        // (a test, a benchmark) painting them again. Stored pictures are checked before use.
+        Engine.GetModule<Art.ArtCache>().Folder = Path.Combine(Path.GetTempPath(), "hextrio-headless-art");
     }
 
     public Engine Engine { get; }

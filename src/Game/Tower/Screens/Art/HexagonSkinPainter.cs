@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brontal;
-using static Brontal.Shapes;
+using static Platform.Art.Shapes;
+using Platform.Art;
 
 namespace Zarn.Sarvo;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Art;
 
 namespace Zarn.Hexagon;
 
@@ -10,7 +11,7 @@ namespace Zarn.Hexagon;
 /// Shapes are signed distance fields, so edges are anti-aliased and the bevel follows the outline. Triangles
 /// are lit from the side, because the board turns every other one upside down by a negative scale.
 /// </remarks>
-public static class TilePainter
+public static class CellPainter
 {
     /// <summary>Pixel size of a sprite of the shape for a given width.</summary>
     public static (int Width, int Height) SizeOf(CellShape shape, int width) => shape switch
@@ -154,15 +155,8 @@ public static class TilePainter
     {
         CellShape.Hexagon => HexDistance(p - new Vector2(w / 2f, h / 2f), w / 2f),
         CellShape.Triangle => TriangleDistance(p, w, h),
-        _ => RoundedBox(p - new Vector2(w / 2f, h / 2f), new Vector2(w / 2f, h / 2f), w * 0.16f),
+        _ => Sdf.RoundedBox(p - new Vector2(w / 2f, h / 2f), new Vector2(w / 2f, h / 2f), w * 0.16f),
     };
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        var outside = Vector2.Max(q, Vector2.Zero).Length();
-        return outside + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
 
     private static float HexDistance(Vector2 p, float apothem)
     {

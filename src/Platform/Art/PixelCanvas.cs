@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Brontal;
+namespace Platform.Art;
 
-/// <summary>A small software painter for the screens' procedural art: shapes given by signed distances, antialiased and blended over each other.</summary>
+/// <summary>A small software painter for procedural art: shapes given by signed distances, antialiased and blended over each other.</summary>
 public sealed class PixelCanvas
 {
     readonly Vector4[] m_Pixels;
@@ -90,6 +90,9 @@ public sealed class PixelCanvas
             m_Pixels[i] *= color;
         return this;
     }
+
+    /// <summary>The painting as a picture for sprites and the art cache.</summary>
+    public Picture ToPicture() => new(Width, Height, ToRgba());
 
     /// <summary>The picture as bytes, row by row from the bottom, four per pixel (r, g, b, a).</summary>
     public byte[] ToRgba()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Art;
 
 namespace Zarn.Sarvo;
 
@@ -8,7 +9,7 @@ namespace Zarn.Sarvo;
 /// </summary>
 /// <remarks>Pixels are RGBA bytes with row 0 at the bottom; the picture covers the bitmap's bounding box exactly,
 /// so a sprite with its pivot in the middle sits on the shape's physics cells.</remarks>
-public static class TilePainter
+public static class PiecePainter
 {
     /// <summary>Per pixel: coverage, shade factor, gloss and rim darkness.</summary>
     public readonly record struct ShadeMap(int Width, int Height, float[] Coverage, float[] Shade, float[] Gloss, float[] Rim);
@@ -61,7 +62,7 @@ public static class TilePainter
     }
 
     /// <summary>The piece in colour (r, g, b in 0..1) from its shade map.</summary>
-    public static byte[] Colourise(in ShadeMap s, Vector3 rgb)
+    public static Picture Colourise(in ShadeMap s, Vector3 rgb)
     {
         var pixels = new byte[s.Width * s.Height * 4];
         var dark = rgb * 0.42f;
@@ -74,15 +75,13 @@ public static class TilePainter
             c = Vector3.Lerp(c, Vector3.One, s.Gloss[i] * 0.42f);
             c = Vector3.Lerp(c, dark, s.Rim[i] * 0.85f);
             int o = i * 4;
-            pixels[o] = ToByte(c.X);
-            pixels[o + 1] = ToByte(c.Y);
-            pixels[o + 2] = ToByte(c.Z);
-            pixels[o + 3] = ToByte(a);
+            pixels[o] = Picture.ToByte(c.X);
+            pixels[o + 1] = Picture.ToByte(c.Y);
+            pixels[o + 2] = Picture.ToByte(c.Z);
+            pixels[o + 3] = Picture.ToByte(a);
         }
-        return pixels;
+        return new Picture(s.Width, s.Height, pixels);
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>Signed distance to the union of the filled cells, outer corners rounded; negative inside.</summary>
     private static float Distance(int[,] map, Vector2 p, int cellPx, float inset, float radius)
@@ -112,17 +111,10 @@ public static class TilePainter
                 var q = p - centre;
                 float hx = (left + right) * 0.5f, hy = (up + down) * 0.5f;
                 var mid = new Vector2((right - left) * 0.5f, (up - down) * 0.5f);
-                best = MathF.Min(best, RoundedBox(q - mid, new Vector2(hx, hy), radius));
+                best = MathF.Min(best, Sdf.RoundedBox(q - mid, new Vector2(hx, hy), radius));
             }
         }
         return best;
-    }
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        var outside = Vector2.Max(q, Vector2.Zero).Length();
-        return outside + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
     /// <summary>A thin engraved line where two cells of the same piece meet (0..1).</summary>

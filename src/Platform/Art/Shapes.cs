@@ -1,15 +1,12 @@
 using System.Numerics;
 
-namespace Brontal;
+namespace Platform.Art;
 
-/// <summary>Signed distance functions for the procedural art (negative inside, in pixels).</summary>
+/// <summary>Signed distance functions for <see cref="PixelCanvas"/> (negative inside, in pixels).</summary>
 public static class Shapes
 {
-    public static Func<Vector2, float> RoundRect(Vector2 center, Vector2 halfSize, float radius) => p =>
-    {
-        var q = Vector2.Abs(p - center) - halfSize + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    };
+    public static Func<Vector2, float> RoundRect(Vector2 center, Vector2 halfSize, float radius) =>
+        p => Sdf.RoundedBox(p - center, halfSize, radius);
 
     public static Func<Vector2, float> Circle(Vector2 center, float radius) => p => Vector2.Distance(p, center) - radius;
 
@@ -17,13 +14,7 @@ public static class Shapes
         p => MathF.Abs(Vector2.Distance(p, center) - radius) - thickness / 2f;
 
     /// <summary>A thick line with round ends.</summary>
-    public static Func<Vector2, float> Segment(Vector2 a, Vector2 b, float thickness) => p =>
-    {
-        var pa = p - a;
-        var ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length() - thickness / 2f;
-    };
+    public static Func<Vector2, float> Segment(Vector2 a, Vector2 b, float thickness) => p => Sdf.Segment(p, a, b, thickness / 2f);
 
     /// <summary>A convex polygon given counter-clockwise.</summary>
     public static Func<Vector2, float> Convex(params Vector2[] corners)
