@@ -31,6 +31,9 @@ public sealed partial class GameManager
     private int shownOutlines;
     private int shownGlows;
     private Block[,]? standIns;
+    private Sprite? outlineSprite;
+    private Sprite? glowSprite;
+    private BoardType previewSpriteType;
 
     /// <summary>The outline cells of the current preview, for whoever wants to see them (the tests do).</summary>
     public IEnumerable<SpriteRenderer> ShownOutlines => outlineMarks.Take(shownOutlines);
@@ -50,14 +53,22 @@ public sealed partial class GameManager
         var board = boardEntity.boardEntities.board;
         var px = row - shape.firstGrid.x;
         var py = col - shape.firstGrid.y;
-        var cellShape = HexagonArt.ShapeOf(gameType);
+        if (outlineSprite == null || glowSprite == null || previewSpriteType != gameType)
+        {
+            // Looked up once per board type: the art cache names its pictures with a new string each time.
+            var cellShape = HexagonArt.ShapeOf(gameType);
+            outlineSprite = HexagonArt.Outline(cellShape);
+            glowSprite = HexagonArt.Glow(cellShape);
+            previewSpriteType = gameType;
+        }
+
         for (var i = 0; i < shape.size1; i++)
         {
             for (var j = 0; j < shape.size2; j++)
             {
                 if (shape.map[i, j] == 1 && live.IsInside(px + i, py + j) && board[px + i, py + j] is { } cell)
                 {
-                    Mark(outlineMarks, ref shownOutlines, cell, HexagonArt.Outline(cellShape), outlineColor, OUTLINE_SORTING_ORDER);
+                    Mark(outlineMarks, ref shownOutlines, cell, outlineSprite, outlineColor, OUTLINE_SORTING_ORDER);
                 }
             }
         }
@@ -82,7 +93,7 @@ public sealed partial class GameManager
         {
             if (board[block.x, block.y] is { } cell)
             {
-                Mark(glowMarks, ref shownGlows, cell, HexagonArt.Glow(cellShape), glowColor, GLOW_SORTING_ORDER);
+                Mark(glowMarks, ref shownGlows, cell, glowSprite, glowColor, GLOW_SORTING_ORDER);
             }
         }
 
