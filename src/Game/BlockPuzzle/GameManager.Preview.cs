@@ -31,9 +31,10 @@ public sealed partial class GameManager
     private int shownOutlines;
     private int shownGlows;
     private Block[,]? standIns;
+    // The marks' sprites, fetched once per board kind: asking the art cache builds its key, which a drag must not.
     private Sprite? outlineSprite;
     private Sprite? glowSprite;
-    private BoardType previewSpriteType;
+    private CellShape marksShape;
 
     /// <summary>The outline cells of the current preview, for whoever wants to see them (the tests do).</summary>
     public IEnumerable<SpriteRenderer> ShownOutlines => outlineMarks.Take(shownOutlines);
@@ -53,15 +54,13 @@ public sealed partial class GameManager
         var board = boardEntity.boardEntities.board;
         var px = row - shape.firstGrid.x;
         var py = col - shape.firstGrid.y;
-        if (outlineSprite == null || glowSprite == null || previewSpriteType != gameType)
+        var cellShape = HexagonArt.ShapeOf(gameType);
+        if (outlineSprite == null || glowSprite == null || marksShape != cellShape)
         {
-            // Looked up once per board type: the art cache names its pictures with a new string each time.
-            var cellShape = HexagonArt.ShapeOf(gameType);
             outlineSprite = HexagonArt.Outline(cellShape);
             glowSprite = HexagonArt.Glow(cellShape);
-            previewSpriteType = gameType;
+            marksShape = cellShape;
         }
-
         for (var i = 0; i < shape.size1; i++)
         {
             for (var j = 0; j < shape.size2; j++)
