@@ -184,6 +184,36 @@ public class HexagonLookTests
     }
 
     [Fact]
+    public void The_result_screen_offers_the_board_chooser_beside_Home_and_Play_again()
+    {
+        using var game = new HexagonGame();
+        game.Play(BoardType.Normal, false);
+        foreach (var shape in game.Shapes())
+        {
+            shape.ReplaceShape(Shape.FromMap((int[,])Zarn.Grisk.Normal.ShapeTypeUtil.GetShape(Zarn.Grisk.Normal.ShapeType.THREEXTHREE)!.Clone()));
+        }
+
+        game.Host.StepSeconds(0.7f);
+        game.Prefill((x, y) => (x + y) % 2 == 0);
+        game.Host.StepSeconds(1.6f);
+        var result = EngineObject.FindObjectOfType<GameOverUI>(true)!;
+        Assert.True(result.isShowing);
+
+        var panel = Box(result.m_Panel!.transform);
+        var buttons = new Component[] { result.m_Panel.transform.Find("Boards")!, result.m_HomeBtn!, result.m_NextBtn! };
+        foreach (var b in buttons)
+        {
+            Assert.True(panel.Contains(Box(b).min) && panel.Contains(Box(b).max - Vector2.One), b.name + " leaves the panel");
+        }
+
+        Assert.False(Overlap(Box(buttons[0]), Box(buttons[1])) || Overlap(Box(buttons[1]), Box(buttons[2])) || Overlap(Box(buttons[0]), Box(buttons[2])));
+
+        game.Click(buttons[0].gameObject);
+        Assert.False(result.isShowing);
+        Assert.True(game.Ui.HomeMenu!.activeSelf);
+    }
+
+    [Fact]
     public void No_text_of_the_game_or_the_hub_asks_for_a_tap()
     {
         using var env = new ScreensTestEnv();
