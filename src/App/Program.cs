@@ -84,7 +84,12 @@ public static class Program
         LogUtils.Sink = engine.Log.IsDebugEnabled ? engine.Log.Debug : null;
         LogUtils.DebugSink = LogUtils.Sink;
         Platform.External.UrlOpener.log = engine.Log.Warning;
-        termination.Attach(engine.RequestQuit, () => engine.Prefs.Save());
+        // Saves run on a background writer: a forced stop waits for the handed-over snapshot to land.
+        termination.Attach(engine.RequestQuit, () =>
+        {
+            engine.Prefs.Save();
+            engine.Prefs.Flush(TimeSpan.FromSeconds(2));
+        });
 
         DevelopmentOnly.Configure(options.DevMoney, options.DevUnlock, options.DevClearPrefs);
         GameScenes.RegisterAll();
@@ -119,13 +124,13 @@ public static class Program
         return SavedExitCode(engine);
     }
 
-    /// <summary>Exit code 5 when the last save did not reach the disk, so scripts and launchers notice lost progress.</summary>
+    /// <summary>Exit code 6 when the last save did not reach the disk, so scripts and launchers notice lost progress.</summary>
     internal static int SavedExitCode(Engine engine)
     {
         if (!engine.Prefs.SaveFailed)
             return 0;
         Console.Error.WriteLine($"HexTrio: progress could not be saved to {engine.DataPath}: {engine.Prefs.LastSaveError}");
-        return 5;
+        return 6;
     }
 
     private static int RunWindow(Engine engine, int start, CommandLine options, Termination termination)
@@ -173,6 +178,10 @@ public static class Program
         try
         {
             Directory.CreateDirectory(dataPath);
+            // The runtime writes the profile at exit by following links; a planted one must not redirect it.
+            var profile = Path.Combine(dataPath, $"startup-{ProfileName(scene)}.jitprofile");
+            if (SafeFile.IsLink(profile))
+                File.Delete(profile);
             System.Runtime.ProfileOptimization.SetProfileRoot(dataPath);
             System.Runtime.ProfileOptimization.StartProfile($"startup-{ProfileName(scene)}.jitprofile");
         }

@@ -87,6 +87,8 @@ public sealed class WindowHost : IDisposable
             SetIcon(icon.Sizes, icon.Paint);
         if (remembered is not null)
             PlaceRemembered(remembered);
+        else
+            KeepOnMonitor();
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         font = RaylibFont.Load(engine.Log);
         engine.DefaultFont = font;
@@ -138,24 +140,53 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Puts the window where it was last time, unless that place is off the current monitor.</summary>
-    private static void PlaceRemembered(WindowState state)
+    /// <summary>Puts the window where it was last time, moved and shrunk as needed so all of it is on one monitor.</summary>
+    private static void PlaceRemembered(WindowState state) =>
+        Place(new PixelRect(state.X, state.Y, state.Width, state.Height), force: true);
+
+    /// <summary>Brings a window that reaches past its monitor's edges (after a resize, or at start) wholly back onto it.</summary>
+    private static void KeepOnMonitor() => Place(CurrentPlacement(), force: false);
+
+    /// <summary>The window's position and size on the screen.</summary>
+    public PixelRect Placement => CurrentPlacement();
+
+    /// <summary>The monitor that holds most of the window.</summary>
+    public PixelRect Monitor
     {
-        int monitor = RL.Raylib.GetCurrentMonitor();
-        int mw = RL.Raylib.GetMonitorWidth(monitor), mh = RL.Raylib.GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0)
-            return;
-        if (state.Width > mw || state.Height > mh)
+        get
         {
-            var (_, _, w, h) = FitContent(mw, mh);
-            RL.Raylib.SetWindowSize(w, h);
-            return;
+            var monitors = Monitors();
+            return monitors.Length == 0 ? default : monitors[WindowPlacement.MonitorFor(CurrentPlacement(), monitors)];
         }
-        var origin = RL.Raylib.GetMonitorPosition(monitor);
-        bool onScreen = state.X >= origin.X - state.Width / 2 && state.X <= origin.X + mw - 50
-            && state.Y >= origin.Y && state.Y <= origin.Y + mh - 50;
-        if (onScreen)
-            RL.Raylib.SetWindowPosition(state.X, state.Y);
+    }
+
+    private static PixelRect CurrentPlacement()
+    {
+        var pos = RL.Raylib.GetWindowPosition();
+        return new PixelRect((int)pos.X, (int)pos.Y, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+    }
+
+    private static PixelRect[] Monitors()
+    {
+        var monitors = new PixelRect[Math.Max(0, RL.Raylib.GetMonitorCount())];
+        for (int i = 0; i < monitors.Length; i++)
+        {
+            var origin = RL.Raylib.GetMonitorPosition(i);
+            monitors[i] = new PixelRect((int)origin.X, (int)origin.Y, RL.Raylib.GetMonitorWidth(i), RL.Raylib.GetMonitorHeight(i));
+        }
+        return monitors;
+    }
+
+    private static void Place(PixelRect window, bool force)
+    {
+        var monitors = Monitors();
+        if (monitors.Length == 0)
+            return;
+        var fitted = WindowPlacement.Fit(window, monitors[WindowPlacement.MonitorFor(window, monitors)]);
+        if (fitted.Width != RL.Raylib.GetScreenWidth() || fitted.Height != RL.Raylib.GetScreenHeight())
+            RL.Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if (force || fitted != window)
+            RL.Raylib.SetWindowPosition(fitted.X, fitted.Y);
     }
 
     /// <summary>Runs frames until the window closes, a script quits, or the frame budget is spent; then quits cleanly.</summary>
@@ -169,6 +200,8 @@ public sealed class WindowHost : IDisposable
             if (options.Frames is { } budget && frame >= budget)
                 break;
             ApplyFrameRate();
+            if (RL.Raylib.IsWindowResized() && !FullScreen.IsOn)
+                KeepOnMonitor();
             UpdateLayout();
             FeedInput();
             TrackFocus();

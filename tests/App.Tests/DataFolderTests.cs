@@ -34,7 +34,7 @@ public sealed class DataFolderTests : IDisposable
 
         var (code, _, err) = ProgramTests.Run("--headless", "--frames", "5", "--data-dir", folder);
 
-        Assert.Equal(5, code);
+        Assert.Equal(6, code);
         Assert.Contains($"progress could not be saved to {folder}", err);
     }
 
@@ -72,6 +72,23 @@ public sealed class DataFolderTests : IDisposable
         first.Engine.Prefs.SetInt("coins", 41);
         first.Quit();
         Assert.Equal(41, new PreferenceStore(PrefsPath, new EngineLog(null, false)).GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_planted_link_in_the_data_folder_is_not_written_through_by_a_run()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var victim = Path.Combine(folder, "victim.txt");
+        File.WriteAllText(victim, "precious");
+        foreach (var name in new[] { "startup-default.jitprofile", PreferenceStore.FileName + ".tmp", "hextrio.log", "hextrio.lock" })
+            File.CreateSymbolicLink(Path.Combine(folder, name), victim);
+
+        var (code, _) = RunCopy("--headless", "--frames", "5", "--data-dir", folder);
+
+        Assert.Equal(0, code);
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.True(File.Exists(PrefsPath));
     }
 
     // The real executable in its own process, as a player starting the game twice would.

@@ -130,4 +130,23 @@ public sealed class WindowTests : IDisposable
                 probeFrame = (pixels, w, h);
         }
     }
+
+    [WindowFact]
+    public void A_remembered_window_with_only_its_corner_on_the_monitor_opens_wholly_on_it()
+    {
+        Directory.CreateDirectory(folder);
+        using var engine = new Engine(new EngineOptions { DataPath = folder, LogToStandardError = false });
+        Engine.Current = engine;
+        using var window = WindowHost.Open(engine, new WindowOptions { Frames = 1, Sound = false });
+        var monitor = window.Monitor;
+        window.Dispose();
+        new WindowState(monitor.Right - 80, monitor.Bottom - 124, 540, 960).Save(folder, engine.Log);
+
+        using var reopened = WindowHost.Open(engine, new WindowOptions { Frames = 2, Sound = false });
+        reopened.Run();
+        var placed = reopened.Placement;
+
+        Assert.True(placed.X >= monitor.X && placed.Y >= monitor.Y, $"{placed} on {monitor}");
+        Assert.True(placed.Right <= monitor.Right && placed.Bottom <= monitor.Bottom, $"{placed} on {monitor}");
+    }
 }

@@ -15,7 +15,8 @@ internal sealed record GeneratedLevel(
     SolveResult Solutions,
     int Candidates,
     int Attempts,
-    long Difficulty = 0)
+    long Difficulty = 0,
+    float TrayScale = 0f)
 {
     public string RelativePath => $"World_{World}/Level_{Level}.json";
 

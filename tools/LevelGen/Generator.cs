@@ -65,8 +65,8 @@ internal static class Generator
             found++;
             if (best is null || Better(candidate, best, plan.TargetDifficulty))
                 best = candidate;
-            // Close enough to the difficulty wanted.
-            if (IsUnique(best) && Distance(best.Difficulty, plan.TargetDifficulty) <= CloseEnough)
+            // Close enough to the difficulty wanted, with the tray at full size.
+            if (IsUnique(best) && Distance(best.Difficulty, plan.TargetDifficulty) <= CloseEnough && FullTray(best))
                 break;
         }
         if (best is null)
@@ -82,8 +82,15 @@ internal static class Generator
     private static IEnumerable<IEnumerable<Hex>> Cells(GameLevel level) =>
         level.ParsePieces().Select(p => p.defaultPositions.Select(v => new Hex((int)v.X, (int)v.Y)));
 
+    private const int MinTrayCol = 6;
+
     // Within 15 % of the target, in thousandths.
     private const long CloseEnough = 1150;
+
+    // Within 40 %: difficulties this close count as alike when trays are compared.
+    private const long Near = 1400;
+
+    private static bool FullTray(GeneratedLevel level) => level.TrayScale >= MainController.TRAY_SCALE - 0.001f;
 
     private static bool IsUnique(GeneratedLevel level) => level.Solutions is { Complete: true, Solutions: 1 };
 
@@ -93,7 +100,13 @@ internal static class Generator
         if (IsUnique(candidate) != IsUnique(best))
             return IsUnique(candidate);
         if (IsUnique(candidate))
+        {
+            // Near enough the target, pieces big enough to grab come first.
+            bool candidateNear = Distance(candidate.Difficulty, target) <= Near, bestNear = Distance(best.Difficulty, target) <= Near;
+            if (candidateNear && bestNear && candidate.TrayScale != best.TrayScale)
+                return candidate.TrayScale > best.TrayScale;
             return Distance(candidate.Difficulty, target) < Distance(best.Difficulty, target);
+        }
         return candidate.Solutions.Complete && candidate.Solutions.Solutions < best.Solutions.Solutions;
     }
 
@@ -124,12 +137,27 @@ internal static class Generator
         // Shuffled so that neither the colours nor the tray order give the solution away.
         var all = pieces.Select(p => (Cells: p, Decoy: false)).Concat(decoys.Select(d => (Cells: d, Decoy: true))).ToList();
         rng.Shuffle(all);
-        var tray = TrayPacker.Pack(all.Select(p => new Shape(p.Cells)).ToList());
-        if (tray is null)
-            return null;
-        var trayCells = tray.SelectMany(t => t).Select(c => (c.Col, c.Row)).ToList();
         var boardCells = slots.Concat(stones).Select(c => (c.Col, c.Row)).ToList();
-        if (ScreenFit.Problem(boardCells, trayCells) is not null)
+        // The tray's width decides how tall it gets; the one the screen can show largest wins (the narrower on a tie).
+        List<Hex[]>? tray = null;
+        var trayScale = 0f;
+        var shapes = all.Select(p => new Shape(p.Cells)).ToList();
+        for (var maxCol = MinTrayCol; maxCol <= ScreenFit.TrayMaxCol; maxCol++)
+        {
+            var packed = TrayPacker.Pack(shapes, maxCol);
+            if (packed is null)
+                continue;
+            var cells = packed.SelectMany(t => t).Select(c => (c.Col, c.Row)).ToList();
+            if (ScreenFit.Problem(boardCells, cells) is not null)
+                continue;
+            var scale = ScreenFit.ShownTrayScale(boardCells, cells);
+            if (scale > trayScale + 0.001f)
+            {
+                tray = packed;
+                trayScale = scale;
+            }
+        }
+        if (tray is null)
             return null;
 
         var solutions = Solver.Count(slots, all.Select(p => p.Cells), cap);
@@ -137,6 +165,6 @@ internal static class Generator
         var text = LevelWriter.ToLevel(slots, stones,
             all.Select((p, i) => new LevelWriter.PieceText(p.Cells, tray[i][0], p.Decoy)));
         return new GeneratedLevel(plan.World, plan.Level, text, LevelWriter.ToJson(text), slots.Count, stones.Count,
-            pieces.Count, decoys.Count, solutions, 0, 0, difficulty);
+            pieces.Count, decoys.Count, solutions, 0, 0, difficulty, trayScale);
     }
 }

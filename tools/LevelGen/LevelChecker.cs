@@ -4,7 +4,8 @@ namespace LevelGen;
 
 /// <summary>Outcome of checking one level: every broken rule, and how many ways it can be solved.</summary>
 /// <param name="Difficulty">Placements a first-empty-cell search tries to find every covering (<see cref="Solver.Difficulty"/>).</param>
-internal sealed record LevelCheck(IReadOnlyList<string> Problems, SolveResult Solutions, long Difficulty = 0)
+/// <param name="TrayScale">The scale the game screen gives the tray (<see cref="MainController.TRAY_SCALE"/> when it has room).</param>
+internal sealed record LevelCheck(IReadOnlyList<string> Problems, SolveResult Solutions, long Difficulty = 0, float TrayScale = 0f)
 {
     public bool Ok => Problems.Count == 0;
 }
@@ -101,7 +102,7 @@ internal static class LevelChecker
             problems.Add("the level has no solution");
         var difficulty = Solver.Difficulty(slots.ToList(),
             pieces.Select(p => p.defaultPositions.Select(v => new Hex((int)v.X, (int)v.Y))));
-        return new LevelCheck(problems, solve, difficulty);
+        return new LevelCheck(problems, solve, difficulty, ScreenFit.ShownTrayScale(board.Select(e => (e.col, e.row)).ToList(), trayCells));
     }
 
     /// <summary>

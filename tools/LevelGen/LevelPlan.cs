@@ -59,11 +59,11 @@ internal sealed record LevelPlan(
             2 => new LevelPlan(world, level, Lerp(14, 30, t), t < 0.5 ? 2 : 3, t < 0.3 ? 4 : 5,
                 Stones: Lerp(1, 3, t), Decoys: 0, Compactness: 1, MirrorChance: 0.5, Candidates: 5 + (int)(6 * t)),
             // Master: decoys join the tray, piece sizes draw together.
-            3 => new LevelPlan(world, level, Lerp(20, 38, t), 3, t < 0.5 ? 5 : 6,
+            3 => new LevelPlan(world, level, Lerp(20, 32, t), 3, t < 0.5 ? 5 : 6,
                 Stones: Lerp(1, 4, t), Decoys: t < 0.5 ? 1 : 2, Compactness: 2, MirrorChance: 0.4,
                 Candidates: 8 + (int)(8 * t)),
             // Expert: the biggest boards cut into many compact, alike pieces, with decoys: the most choices at every step.
-            _ => new LevelPlan(world, level, Lerp(26, 42, t), 3, t < 0.3 ? 4 : 5,
+            _ => new LevelPlan(world, level, Lerp(24, 34, t), 3, t < 0.3 ? 4 : 5,
                 Stones: Lerp(2, 5, t), Decoys: t < 0.5 ? 1 : 2, Compactness: 2, MirrorChance: 0.3,
                 Candidates: 30 + (int)(20 * t)),
         };

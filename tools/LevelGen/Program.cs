@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Brontal;
 
 namespace LevelGen;
 
@@ -65,6 +66,12 @@ internal static class Program
         {
             stderr.WriteLine(problem);
             failures++;
+        }
+        foreach (var world in checks.GroupBy(c => c.Level.World).OrderBy(g => g.Key))
+        {
+            var full = world.Count(c => c.Check.TrayScale >= MainController.TRAY_SCALE - 0.001f);
+            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  World {world.Key}: tray at full size in {full} of {world.Count()} levels, smallest tray scale {world.Min(c => c.Check.TrayScale):0.00}"));
         }
         if (failures > 0)
             return 1;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brontal;
 
 namespace LevelGen;
 
@@ -23,6 +24,9 @@ internal static class ScreenFit
 
     /// <summary>Board and tray stacked, with the board's 70-unit drop; the rest of 1920 is top bar and margins.</summary>
     public const float StackMaxHeight = 1450f;
+
+    /// <summary>The room the game screen gives board and tray: 1040 wide, 535 (below the hint and reset buttons) down to -940, less the 40 between them.</summary>
+    public const float ContentWidth = 1040f, ContentHeight = 1435f;
 
     /// <summary>Where a cell is drawn, relative to its container.</summary>
     public static Vector2 LocalPosition(int col, int row) =>
@@ -54,6 +58,14 @@ internal static class ScreenFit
         if (board.Y + 70f + tray.Y > StackMaxHeight)
             return $"board and tray together are {board.Y + 70f + tray.Y:0} high, over {StackMaxHeight:0}";
         return null;
+    }
+
+    /// <summary>The scale the game screen gives the tray of this board and tray (<see cref="MainController.TRAY_SCALE"/> when there is room).</summary>
+    public static float ShownTrayScale(IReadOnlyCollection<(int Col, int Row)> boardCells, IReadOnlyCollection<(int Col, int Row)> trayCells)
+    {
+        var board = BoardSize(boardCells) + new Vector2(2f * MainController.BOARD_RIM);
+        var tray = TraySize(trayCells) - new Vector2(0f, TileRegion.TRAY_MARGIN) + new Vector2(2f * MainController.TRAY_RIM);
+        return MainController.Fit(board, tray, ContentWidth, ContentHeight).tray;
     }
 
     private static (Vector2 Min, Vector2 Max) Bounds(IEnumerable<(int Col, int Row)> cells, float scale)

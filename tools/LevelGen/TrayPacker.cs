@@ -6,13 +6,13 @@ internal static class TrayPacker
     private const int LowestTop = -80;
 
     /// <summary>Each piece's cells in the tray grid (rows from 0 upward), in the given order, or null when they do not fit.</summary>
-    public static List<Hex[]>? Pack(IReadOnlyList<Shape> shapes)
+    public static List<Hex[]>? Pack(IReadOnlyList<Shape> shapes, int maxCol = ScreenFit.TrayMaxCol)
     {
         var blocked = new HashSet<Hex>();
         var placed = new List<Hex[]>();
         foreach (var shape in shapes)
         {
-            var cells = Place(shape, blocked);
+            var cells = Place(shape, blocked, maxCol);
             if (cells is null)
                 return null;
             placed.Add(cells);
@@ -30,7 +30,7 @@ internal static class TrayPacker
     }
 
     // Top-left fill: the highest free spot first, then the leftmost, so pieces read like lines of text.
-    private static Hex[]? Place(Shape shape, HashSet<Hex> blocked)
+    private static Hex[]? Place(Shape shape, HashSet<Hex> blocked, int trayMaxCol)
     {
         var origin = shape.At(new Hex(0, 0));
         var minCol = origin.Min(c => c.Col);
@@ -38,7 +38,7 @@ internal static class TrayPacker
         var maxD = origin.Max(c => c.D);
         for (var top = 0; top >= LowestTop; top--)
         {
-            for (var left = 0; left + (maxCol - minCol) <= ScreenFit.TrayMaxCol; left++)
+            for (var left = 0; left + (maxCol - minCol) <= trayMaxCol; left++)
             {
                 var dCol = left - minCol;
                 var dD = top - maxD;

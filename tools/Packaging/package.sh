@@ -29,6 +29,8 @@ out=$(cd "$out" && pwd)
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 version=$(dotnet msbuild "$root/src/App/App.csproj" -getProperty:Version)
+# The release date in the AppStream data is the commit's, so the same commit packages the same way.
+released=$(git -C "$root" log -1 --format=%cs 2>/dev/null || date -u +%F)
 work=$(mktemp -d "${TMPDIR:-/tmp}/hextrio-package.XXXXXX")
 trap 'rm -rf "$work"' EXIT
 
@@ -54,7 +56,7 @@ for rid in "${rids[@]}"; do
       chmod 755 "$dir/install.sh" "$dir/uninstall.sh"
       # Unpacked but not installed, the entry starts the game from the PATH.
       sed "s|@EXEC@|hextrio|" "$files/org.hextrio.HexTrio.desktop" > "$dir/share/applications/org.hextrio.HexTrio.desktop"
-      sed "s|@VERSION@|$version|" "$files/org.hextrio.HexTrio.metainfo.xml" > "$dir/share/metainfo/org.hextrio.HexTrio.metainfo.xml"
+      sed "s|@VERSION@|$version|; s|@DATE@|$released|" "$files/org.hextrio.HexTrio.metainfo.xml" > "$dir/share/metainfo/org.hextrio.HexTrio.metainfo.xml"
       for size in 16 24 32 48 64 128 256 512; do
         mkdir -p "$dir/share/icons/hicolor/${size}x${size}/apps"
         cp "$work/icons/hextrio-$size.png" "$dir/share/icons/hicolor/${size}x${size}/apps/org.hextrio.HexTrio.png"

@@ -30,6 +30,7 @@ public sealed partial class GameManager
     private BoardType lookAheadType;
     private int shownOutlines;
     private int shownGlows;
+    private Block[,]? standIns;
 
     /// <summary>The outline cells of the current preview, for whoever wants to see them (the tests do).</summary>
     public IEnumerable<SpriteRenderer> ShownOutlines => outlineMarks.Take(shownOutlines);
@@ -64,7 +65,18 @@ public sealed partial class GameManager
         var scratch = LookAheadTable(live);
         Array.Copy(live.blocks, scratch.blocks, live.blocks.Length);
         Array.Copy(live.isBlackMap, scratch.isBlackMap, live.isBlackMap.Length);
-        scratch.AddToBlocksTemp(shape, px, py);
+        // The cells the shape would fill hold stand-in blocks made with the look-ahead table, so a preview makes no garbage.
+        for (var i = 0; i < shape.size1; i++)
+        {
+            for (var j = 0; j < shape.size2; j++)
+            {
+                if (shape.map[i, j] == 1 && scratch.IsInside(px + i, py + j))
+                {
+                    scratch.blocks[px + i, py + j] = standIns![px + i, py + j];
+                }
+            }
+        }
+
         scratch.ClearLines();
         foreach (var block in scratch.GetBlocksNeedClear())
         {
@@ -106,6 +118,14 @@ public sealed partial class GameManager
             };
             lookAhead.Reset();
             lookAheadType = gameType;
+            standIns = new Block[live.sizeX, live.sizeY];
+            for (var x = 0; x < live.sizeX; x++)
+            {
+                for (var y = 0; y < live.sizeY; y++)
+                {
+                    standIns[x, y] = new Block(0, x, y);
+                }
+            }
         }
 
         return lookAhead;

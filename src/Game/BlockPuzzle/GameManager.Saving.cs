@@ -198,6 +198,19 @@ public sealed partial class GameManager
         }
 
         var board = boardEntity.boardEntities.board;
+        var built = false;
+        foreach (var cell in board)
+        {
+            built |= cell != null;
+        }
+
+        if (!built)
+        {
+            // The board builder runs with the systems; try again once it has made the cells.
+            Invoke(nameof(RestoreSavedBoard), 0f);
+            return;
+        }
+
         var rows = board.GetLength(0);
         var cols = board.GetLength(1);
         var assets = AssetManagers.Instance;

@@ -209,6 +209,9 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>Whether <see cref="Undo"/> would give a shape back now (not once the game ended, nor while a clear is on its way).</summary>
+    public bool CanUndo => backUpShapeEntity != null && !isEnded && !isClearPending;
+
     public void Undo()
     {
         if (table == null)

@@ -139,7 +139,13 @@ public sealed partial class GameManager : Singleton<GameManager>
             BoardType.Hexagonal => 9,
             _ => 8,
         };
-        PlayerPrefs.SetInt(LAST_BOARD_KEY, ((int)gameType * 2) + (isBomb ? 1 : 0));
+        // Kept at once, so that even a kill before the first move comes back to this board and mode.
+        var last = ((int)gameType * 2) + (isBomb ? 1 : 0);
+        if (PlayerPrefs.GetInt(LAST_BOARD_KEY, -1) != last)
+        {
+            PlayerPrefs.SetInt(LAST_BOARD_KEY, last);
+            PlayerPrefs.Save();
+        }
         StartGame(size);
         ServicesManager.SendLogPlay(GameID.Hexagon);
     }

@@ -339,7 +339,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     // Polled, so every way the undo copy comes and goes (moves, clears, undo, restarts) shows at once.
     protected override void Update()
     {
-        var can = Game.backUpShapeEntity != null && !Game.isEnded;
+        var can = Game.CanUndo;
         if (can == undoShown || undoButton == null)
         {
             return;

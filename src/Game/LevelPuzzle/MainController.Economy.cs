@@ -115,6 +115,10 @@ public sealed partial class MainController
     {
         GameState.canPlay = false;
         Utils.SetLevelData(world, level, levelPrefs.ToJson());
+        int moves = movesThisRound;
+        int best = Utils.RecordMoves(world, level, moves);
+        if (resultMovesText != null)
+            resultMovesText.text = MovesText(moves, best);
         if (LevelController.GetUnlockLevel(world) == level)
         {
             LevelController.SetUnlockLevel(world, level + 1);

@@ -38,10 +38,23 @@ public sealed partial class MainController : BaseController
 
     /// <summary>Where the scene places the board and the tray; once the level is built both are centred together in <see cref="contentTop"/> to <see cref="contentBottom"/>.</summary>
     public RectTransform? boardArea, trayArea;
-    public float contentTop = 610f, contentBottom = -920f;
+    public float contentTop = 535f, contentBottom = -940f;
 
-    /// <summary>Space between the board's rectangle and the tray's, room for both panels' rims.</summary>
-    public float boardGap = 120f;
+    /// <summary>Space between the board's panel and the tray's.</summary>
+    public float boardGap = 40f;
+
+    /// <summary>Pieces landed on the board since the level was opened or reset.</summary>
+    public int movesThisRound { get; private set; }
+
+    /// <summary>Shown when the level opens already solved: that it is solved, its best, and the way on.</summary>
+    public GameObject? solvedPanel;
+    public Text? solvedText;
+
+    /// <summary>The moves line of the result screen.</summary>
+    public Text? resultMovesText;
+
+    /// <summary>Whether the level opened with its solved board.</summary>
+    public bool openedSolved { get; private set; }
 
     /// <summary>How to play, shown over the board from the pause screen's "?".</summary>
     public GameObject? howToPanel;
@@ -91,6 +104,7 @@ public sealed partial class MainController : BaseController
         GameState.canPlay = true;
         if (levelText != null)
             levelText.text = level.ToString(CultureInfo.InvariantCulture);
+        ShowSolvedState();
         Utils.IncreaseNumMoves(world, level);
         ServicesManager.SendLogPlay(GameID.Tangrix);
         SetSoundState();
@@ -101,19 +115,110 @@ public sealed partial class MainController : BaseController
         }
     }
 
-    /// <summary>Centres board and tray as one block in the free part of the screen, so small levels do not leave a hole between them.</summary>
+    /// <summary>
+    /// Scales board and tray to the space they have and centres them as one block: the tray so its pieces
+    /// are big enough to see and grab, the board as large as what is left allows (never smaller than the tray's cells).
+    /// </summary>
     void FitBoard()
     {
         if (boardArea == null || trayArea == null || tileRegion == null || MonoUtils.instance?.bottomRegionBGTransform is not RectTransform tray)
             return;
-        float board = ((RectTransform)tileRegion.transform).sizeDelta.Y;
-        float trayHeight = tray.sizeDelta.Y;
-        float total = board + boardGap + trayHeight;
+        var board = ((RectTransform)tileRegion.transform).sizeDelta + new System.Numerics.Vector2(2f * BOARD_RIM);
+        // The tray's rectangle keeps a strip above its cells; its panel, and so the fit, leave it out.
+        var trayBox = tray.sizeDelta - new System.Numerics.Vector2(0f, TileRegion.TRAY_MARGIN) + new System.Numerics.Vector2(2f * TRAY_RIM);
+        var fit = Fit(board, trayBox, contentWidth, contentTop - contentBottom - boardGap);
+        boardScale = fit.board;
+        trayScale = fit.tray;
+
+        float boardHeight = board.Y * boardScale, trayHeight = trayBox.Y * trayScale;
+        float total = boardHeight + boardGap + trayHeight;
         float top = contentTop - MathF.Max(0f, (contentTop - contentBottom - total) / 2f);
-        float boardCentre = top - board / 2f;
-        float trayCentre = top - board - boardGap - trayHeight / 2f;
-        boardArea.anchoredPosition = new System.Numerics.Vector2(boardArea.anchoredPosition.X, boardCentre + TileRegion.BOARD_DROP);
-        trayArea.anchoredPosition = new System.Numerics.Vector2(trayArea.anchoredPosition.X, trayCentre - TileRegion.TRAY_OFFSET);
+        float boardCentre = top - boardHeight / 2f;
+        float trayCentre = top - boardHeight - boardGap - trayHeight / 2f;
+        boardArea.localScale = new System.Numerics.Vector3(boardScale, boardScale, 1f);
+        trayArea.localScale = new System.Numerics.Vector3(trayScale, trayScale, 1f);
+        boardArea.anchoredPosition = new System.Numerics.Vector2(boardArea.anchoredPosition.X, boardCentre + TileRegion.BOARD_DROP * boardScale);
+        trayArea.anchoredPosition = new System.Numerics.Vector2(trayArea.anchoredPosition.X, trayCentre - (TileRegion.TRAY_OFFSET - TileRegion.TRAY_MARGIN / 2f) * trayScale);
+        // A piece in the finger or in flight is drawn at the board's size.
+        if (MonoUtils.instance.dragRegion is { } drag && drag.parent is { } dragParent && boardArea.parent is { } boardParent && dragParent.lossyScale.X != 0f)
+        {
+            float s = boardScale * boardParent.lossyScale.X / dragParent.lossyScale.X;
+            drag.localScale = new System.Numerics.Vector3(s, s, 1f);
+        }
+    }
+
+    /// <summary>Room the panels' rims take around the board's and the tray's rectangles, in layout units.</summary>
+    public const float BOARD_RIM = 62f, TRAY_RIM = 34f;
+
+    /// <summary>The tray's scale wanted (its cells then show as big as a board cell) and the bounds of the board's.</summary>
+    public const float TRAY_SCALE = 1.85f, BOARD_SCALE_MAX = 2f;
+
+    /// <summary>Width the board and the tray may take, in layout units.</summary>
+    public float contentWidth = 1040f;
+
+    /// <summary>The scales of the last fitted level.</summary>
+    public float boardScale { get; private set; } = 1f;
+    public float trayScale { get; private set; } = 1f;
+
+    /// <summary>
+    /// Scales for a board and a tray (sizes with their rims) stacked in <paramref name="width"/> by
+    /// <paramref name="height"/>: the tray at <see cref="TRAY_SCALE"/> where it fits, the board filling the rest.
+    /// </summary>
+    public static (float board, float tray) Fit(System.Numerics.Vector2 board, System.Numerics.Vector2 tray, float width, float height)
+    {
+        float sT = MathF.Min(TRAY_SCALE, width / MathF.Max(1f, tray.X));
+        float sB = MathF.Min(BOARD_SCALE_MAX, width / MathF.Max(1f, board.X));
+        // Board cells never shrink below the tray's, or a piece would grow on its way down into the tray.
+        float boardFloor = MathF.Min(sB, Const.SCALED_TILE * sT);
+        float left = height - tray.Y * sT;
+        if (board.Y * sB > left)
+            sB = MathF.Max(boardFloor, left / MathF.Max(1f, board.Y));
+        float used = board.Y * sB + tray.Y * sT;
+        if (used > height)
+        {
+            float k = height / used;
+            sB *= k;
+            sT *= k;
+        }
+        return (sB, sT);
+    }
+
+    void ShowSolvedState()
+    {
+        openedSolved = tileRegion != null && tileRegion.slotOrder.Count > 0 && tileRegion.slotOrder.TrueForAll(s => s.hasCover);
+        if (solvedText != null && openedSolved)
+        {
+            int best = Utils.GetBestMoves(world, level);
+            solvedText.text = best > 0 ? "Solved! Best: " + best.ToString(CultureInfo.InvariantCulture) + (best == 1 ? " move" : " moves") : "Solved";
+        }
+        solvedPanel?.SetActive(openedSolved);
+    }
+
+    /// <summary>The result screen's line for a round of <paramref name="moves"/> moves against the best.</summary>
+    public static string MovesText(int moves, int best)
+    {
+        string line = "in " + moves.ToString(CultureInfo.InvariantCulture) + (moves == 1 ? " move" : " moves");
+        if (best > 0 && best < moves)
+            line += ", best " + best.ToString(CultureInfo.InvariantCulture);
+        else if (best == moves)
+            line += ", your best";
+        return line;
+    }
+
+    /// <summary>A piece has landed on the board.</summary>
+    public void CountMove() => movesThisRound++;
+
+    /// <summary>Bound to the solved banner's button and the result screen's Next: the next level, or the world screen after the last.</summary>
+    public void NextLevel()
+    {
+        Sound.instance?.PlayButton();
+        if (GameState.chosenLevel >= Const.MAX_LEVEL)
+        {
+            CUtils.LoadScene(2, true);
+            return;
+        }
+        GameState.chosenLevel += 1;
+        CUtils.LoadScene(4, true);
     }
 
     void InitSharedScreens()
@@ -154,17 +259,7 @@ public sealed partial class MainController : BaseController
         if (gameOverUI != null)
         {
             gameOverUI.SetOnPressHome(() => Sound.instance?.PlayButton());
-            gameOverUI.SetOnPressNext(() =>
-            {
-                Sound.instance?.PlayButton();
-                if (GameState.chosenLevel == Const.MAX_LEVEL)
-                {
-                    CUtils.LoadScene(2, true);
-                    return;
-                }
-                GameState.chosenLevel += 1;
-                CUtils.LoadScene(4, true);
-            });
+            gameOverUI.SetOnPressNext(NextLevel);
         }
     }
 
@@ -230,6 +325,8 @@ public sealed partial class MainController : BaseController
     public void Replay()
     {
         GameState.canPlay = true;
+        movesThisRound = 0;
+        solvedPanel?.SetActive(false);
         // A restart during the completion fade: the result of the finished round must not appear over the new one.
         if (m_Result is not null)
             StopCoroutine(m_Result);

@@ -60,7 +60,7 @@ public sealed partial class Piece
         }
         else
         {
-            transform.DOScale(Const.SCALED_TILE, SCALE_SPEED).SetSpeedBased();
+            transform.DOScale(TrayScaleInFlight(), SCALE_SPEED).SetSpeedBased();
             transform.DOMove(BottomTarget(), BACK_SPEED).SetSpeedBased().OnComplete(m_ToBottomEndDrag);
         }
         status = Status.OnTween;
@@ -77,7 +77,7 @@ public sealed partial class Piece
         if (MonoUtils.instance?.dragRegion is { } drag)
             transform.SetParent(drag, true);
         TileRegion.instance?.ClearCovers(this);
-        transform.DOScale(Const.SCALED_TILE, SCALE_SPEED).SetSpeedBased();
+        transform.DOScale(TrayScaleInFlight(), SCALE_SPEED).SetSpeedBased();
         transform.DOMove(BottomTarget(), REPLAY_SPEED).SetSpeedBased().OnComplete(m_ToBottom);
         status = Status.OnTween;
     }
@@ -96,6 +96,8 @@ public sealed partial class Piece
             boardPositions.Add(slot.position);
         }
         UpdateTileBoardPosition();
+        // Counted before the completion test, so the landing that solves the level is in its move count.
+        MainController.instance?.CountMove();
         TileRegion.instance?.CheckGameComplete();
         UpdatePiece();
         Utils.IncreaseNumMoves(GameState.chosenWorld, GameState.chosenLevel);
@@ -106,6 +108,8 @@ public sealed partial class Piece
         status = Status.OnBottom;
         if (MonoUtils.instance?.piecesBottomTransform is { } tray)
             transform.SetParent(tray, true);
+        transform.DOKill();
+        transform.localScale = new Vector3(Const.SCALED_TILE, Const.SCALED_TILE, 1f);
         UpdatePiece();
         FadeIn();
     }
@@ -114,6 +118,15 @@ public sealed partial class Piece
     {
         CompleteMoveToBottom();
         Sound.instance?.Play(Sound.Others.OnBottom, 1f);
+    }
+
+    // The tray and the board are each scaled to their space, so the tray size seen from the flight's container differs from 0.53.
+    static float TrayScaleInFlight()
+    {
+        var utils = MonoUtils.instance;
+        if (utils?.piecesBottomTransform is not { } tray || utils.dragRegion is not { } drag || drag.lossyScale.X == 0f)
+            return Const.SCALED_TILE;
+        return Const.SCALED_TILE * tray.lossyScale.X / drag.lossyScale.X;
     }
 
     Vector3 BottomTarget() => bottomBackground != null ? bottomBackground.transform.position : transform.position;

@@ -39,6 +39,21 @@ public static class Utils
 
     public static int GetNumMoves(int world, int level) => EncryptedPrefs.GetInt(Key("num_move_", world, level), 0);
 
+    /// <summary>Fewest moves (pieces landed) the level was solved in; 0 when unknown.</summary>
+    public static int GetBestMoves(int world, int level) => EncryptedPrefs.GetInt(Key("best_moves_", world, level), 0);
+
+    /// <summary>Keeps <paramref name="moves"/> as the level's best when it beats the one stored; returns the best.</summary>
+    public static int RecordMoves(int world, int level, int moves)
+    {
+        int best = GetBestMoves(world, level);
+        if (moves > 0 && (best <= 0 || moves < best))
+        {
+            EncryptedPrefs.SetInt(Key("best_moves_", world, level), moves);
+            best = moves;
+        }
+        return best;
+    }
+
     /// <summary>Whether the one-time gift of the level has been given.</summary>
     public static bool IsGiftReceived(int world, int level) => EncryptedPrefs.GetBool(Key("received_gift_", world, level), false);
 

@@ -31,5 +31,6 @@ public static class GameScenes
         SceneList.Register(Hexagon, Names[Hexagon], HexagonScene.Build);
         SceneList.Register(Toppla, Names[Toppla], TopplaScene.Build);
         SceneList.Register(Gdpr, Names[Gdpr], GdprScene.Build);
+        Brontal.DataNotice.Install();
     }
 }

@@ -51,7 +51,10 @@ public sealed partial class Block
     }
 
     /// <summary>Fills every empty cell with random shapes; a draw bigger than the space left is drawn again.</summary>
-    public void AddFullRandomShapeIntoBlock()
+    public void AddFullRandomShapeIntoBlock() => AddFullRandomShapeIntoBlock(null);
+
+    /// <summary>As <see cref="AddFullRandomShapeIntoBlock()"/>, drawing only from <paramref name="types"/> when given.</summary>
+    public void AddFullRandomShapeIntoBlock(ShapeType[]? types)
     {
         int free = getNullPointCountInBlock();
         while (free > 0)
@@ -59,7 +62,7 @@ public sealed partial class Block
             Shape shape;
             do
             {
-                shape = new Shape(ShapeTypeUtil.GetRandom());
+                shape = new Shape(types is null ? ShapeTypeUtil.GetRandom() : types[MathUtils.Random(0, types.Length)]);
             }
             while (shape.GetCountInShape() > free);
             addNewShapeInToBlockArray(shape);

@@ -123,6 +123,53 @@ public sealed partial class GameController
         ShowMenuUI();
     }
 
+    /// <summary>Seconds the hexagon may spend in the death zone and still come back onto the tower.</summary>
+    public float DieGraceTime = 0.5f;
+
+    /// <summary>Distance from the centre line beyond which the hexagon's centre is over the death zone.</summary>
+    public float DeathEdgeX = 1.42f;
+
+    /// <summary>Game time at which the hexagon entered the death zone, or -1 while it is safe.</summary>
+    public float dangerSince = -1f;
+
+    /// <summary>True while the hexagon hangs over the edge in its grace moment.</summary>
+    public bool IsInDanger => dangerSince >= 0f;
+
+    /// <summary>The hexagon touched the death zone: the game ends unless it is back on the tower within the grace moment.</summary>
+    public void EnterDanger()
+    {
+        if (StateGame != StateGameType.Playing)
+            return;
+        if (DieGraceTime <= 0f)
+        {
+            Die();
+            return;
+        }
+        if (!IsInDanger)
+            dangerSince = Time.time;
+    }
+
+    private void UpdateDanger()
+    {
+        if (!IsInDanger)
+            return;
+        if (StateGame != StateGameType.Playing || Hexagon == null)
+        {
+            dangerSince = -1f;
+            return;
+        }
+        if (MathF.Abs(Hexagon.transform.position.X) < DeathEdgeX)
+        {
+            dangerSince = -1f;
+            return;
+        }
+        if (Time.time - dangerSince >= DieGraceTime)
+        {
+            dangerSince = -1f;
+            Die();
+        }
+    }
+
     /// <summary>The hexagon fell into the death zone: the saved tower goes at once, the result follows in 3 s.</summary>
     public void Die()
     {

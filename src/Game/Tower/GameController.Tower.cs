@@ -9,6 +9,9 @@ public sealed partial class GameController
 {
     public const int COLS = 5;
 
+    /// <summary>Half the tower's width in world units (five cells of 0.5).</summary>
+    public const float TOWER_HALF_WIDTH = 0.25f * COLS;
+
     private void BuildNewTower()
     {
         IndexRows = 0;
@@ -41,7 +44,8 @@ public sealed partial class GameController
         {
             int rows = EngineRandom.Range(3, 5);
             var block = new Block(rows, COLS, SettingGame, IndexRows);
-            block.AddFullRandomShapeIntoBlock();
+            // The hexagon's first seat is made of bars, which bridge a gap below instead of dropping into it.
+            block.AddFullRandomShapeIntoBlock(BlocksList is { Count: > 0 } ? null : FirstRowShapes);
             AddNewBlockInList(block, false);
             return;
         }
@@ -50,6 +54,9 @@ public sealed partial class GameController
         restored.AddShapeListIntoBlock(dataBlock);
         AddNewBlockInList(restored, true);
     }
+
+    /// <summary>The shapes of a new tower's top block (unless the tutorial rows come first); the single fills what a bar cannot.</summary>
+    public static readonly ShapeType[] FirstRowShapes = [ShapeType.SINGLE, ShapeType.HORIZONTAL2, ShapeType.HORIZONTAL3, ShapeType.HORIZONTAL4, ShapeType.HORIZONTAL5];
 
     /// <summary>Called by the generation zone: one more random block.</summary>
     public void CreateNewBlock() => CreateNewBlock(null);
@@ -139,13 +146,21 @@ public sealed partial class GameController
     /// <summary>How far above or below the camera a shape may be and still be in play.</summary>
     public const float PLAY_HALF_HEIGHT = 12f;
 
-    protected override void FixedUpdate() => RecycleStrays();
+    /// <summary>A shape whose centre leaves the tower's columns by this much is loose and may turn.</summary>
+    public const float LOOSE_MARGIN = 0.1f;
+
+    protected override void FixedUpdate()
+    {
+        UpdateLoosePieces();
+        UpdateDanger();
+    }
 
     /// <summary>
-    /// Shapes knocked out of the play area in any direction go back to the pool, so none falls (and is
-    /// simulated and saved) for ever beside the recycle zone.
+    /// Shapes stay upright while they stand within the tower's columns, so a gap makes the rows above sink
+    /// rather than tip the whole top; one pushed out of the columns tumbles freely. Shapes knocked out of the
+    /// play area in any direction go back to the pool, so none falls (and is simulated and saved) for ever.
     /// </summary>
-    private void RecycleStrays()
+    private void UpdateLoosePieces()
     {
         var blocks = BlocksList;
         var cam = FollowCameraController;
@@ -166,7 +181,13 @@ public sealed partial class GameController
                     continue;
                 var p = t.position;
                 if (MathF.Abs(p.X) > PLAY_HALF_WIDTH || MathF.Abs(p.Y - camY) > PLAY_HALF_HEIGHT)
+                {
                     shapes[i].SetRecycle();
+                    continue;
+                }
+                var body = shapes[i].Body;
+                if (body != null && body.freezeRotation && MathF.Abs(p.X) > TOWER_HALF_WIDTH + LOOSE_MARGIN)
+                    body.freezeRotation = false;
             }
         }
     }

@@ -76,7 +76,7 @@ public sealed partial class GameController : Singleton<GameController>
         handlers =
         [
             (_, p) => { if (this != null && p is Shape s) OnClickShape(s); },
-            (_, _) => { if (this != null) Die(); },
+            (_, _) => { if (this != null) EnterDanger(); },
             (_, _) => { if (this != null) Play(); },
             (_, _) => { if (this != null) Pause(); },
             (_, _) => { if (this != null) Resume(); },

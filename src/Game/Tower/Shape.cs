@@ -17,6 +17,9 @@ public sealed class Shape
     public List<GameObject> InnerColorObjects = new();
     public GameObject? OutlineColorObject;
     public Transform? TransformShape;
+
+    /// <summary>The body of the shape object, taken when the object is made.</summary>
+    public Rigidbody2D? Body;
     public Vector3 LocalPos;
     public Block? BlockParent;
 
@@ -50,8 +53,13 @@ public sealed class Shape
         var go = ObjectPool.Instance.Spawn(Prefab, Vector3.Zero, 0f);
         TransformShape = go.transform;
         var body = go.GetComponent<Rigidbody2D>();
+        Body = body;
         if (body != null)
+        {
             body.isKinematic = true;
+            // Upright while it stands in the tower; the controller lets it turn once it is knocked out.
+            body.freezeRotation = true;
+        }
         var cell = go.GetComponent<Cell>();
         if (cell == null)
             return;

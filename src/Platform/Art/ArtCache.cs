@@ -9,6 +9,7 @@ namespace Platform.Art;
 public sealed class ArtCache : IEngineModule
 {
     private readonly Dictionary<string, Sprite> sprites = new();
+    private readonly Dictionary<(Type, string), object> indexes = new();
     private readonly List<Task> writes = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> failures = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (Guid Stamp, Texture2D Texture)> preloaded = new();
@@ -84,6 +85,20 @@ public sealed class ArtCache : IEngineModule
         SpriteMaker.BleedEdges(picture);
         Keep(key, stamp, picture);
         return SpriteMaker.Wrap(key, picture, pixelsPerUnit, border);
+    }
+
+    /// <summary>
+    /// A table of this engine's sprites by a key of the caller's own (a shape and a colour, say), for
+    /// lookups during play: building the text key of a recipe allocates, a table lookup does not.
+    /// </summary>
+    public Dictionary<TKey, Sprite> Index<TKey>(string name) where TKey : notnull
+    {
+        if (!indexes.TryGetValue((typeof(TKey), name), out var index))
+        {
+            index = new Dictionary<TKey, Sprite>();
+            indexes[(typeof(TKey), name)] = index;
+        }
+        return (Dictionary<TKey, Sprite>)index;
     }
 
     /// <summary>Where pictures are kept between runs: <c>art</c> in the data folder unless set; null keeps none.</summary>
@@ -162,7 +177,7 @@ public sealed class ArtCache : IEngineModule
         {
             try
             {
-                string temp = $"{path}.{Environment.ProcessId}.tmp";
+                string temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
                 File.WriteAllLines(temp, lines);
                 File.Move(temp, path, overwrite: true);
             }

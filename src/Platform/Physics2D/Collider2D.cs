@@ -14,6 +14,8 @@ public abstract class Collider2D : Behaviour
     private static int nextColliderId;
     private bool trigger;
     private Vector2 shapeOffset;
+    private float surfaceFriction = 0.4f;
+    private float surfaceBounciness;
 
     internal readonly int colliderId = Interlocked.Increment(ref nextColliderId);
     internal readonly List<Fixture> fixtures = new(1);
@@ -64,6 +66,30 @@ public abstract class Collider2D : Behaviour
         {
             shapeOffset = value;
             Changed();
+        }
+    }
+
+    /// <summary>Friction of the surface (0 is ice); where two touch, the solver mixes both.</summary>
+    public float friction
+    {
+        get => surfaceFriction;
+        set
+        {
+            surfaceFriction = MathF.Max(0f, value);
+            for (int i = 0; i < fixtures.Count; i++)
+                fixtures[i].Friction = surfaceFriction;
+        }
+    }
+
+    /// <summary>How much of an impact speed the surface gives back (0 is dead, 1 is a perfect bounce).</summary>
+    public float bounciness
+    {
+        get => surfaceBounciness;
+        set
+        {
+            surfaceBounciness = Math.Clamp(value, 0f, 1f);
+            for (int i = 0; i < fixtures.Count; i++)
+                fixtures[i].Restitution = surfaceBounciness;
         }
     }
 

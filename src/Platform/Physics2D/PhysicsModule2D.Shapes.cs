@@ -65,8 +65,8 @@ public sealed partial class PhysicsModule2D
         var shape = new PolygonShape(inset, 1f) { Radius = radius };
         var f = hostBody.CreateFixture(shape);
         f.Tag = c;
-        f.Friction = DefaultFriction;
-        f.Restitution = 0f;
+        f.Friction = c.friction;
+        f.Restitution = c.bounciness;
         f.IsSensor = c.isTrigger;
         if (c.isTrigger)
         {

@@ -11,8 +11,6 @@ namespace Platform.Physics2D;
 
 public sealed partial class PhysicsModule2D
 {
-    private const float DefaultFriction = 0.4f;
-
     /// <summary>
     /// Brings the world up to date with the scene: new, removed, switched-off and reshaped colliders,
     /// and transforms that code moved since the last step (those bodies are moved, not swept).

@@ -117,6 +117,7 @@ public sealed partial class PhysicsModule2D : IEngineModule
             world.Step(dt, ref iterations);
         }
         WriteBackTransforms();
+        RecordPoses();
         DispatchCollisions();
         UpdateTriggers();
     }

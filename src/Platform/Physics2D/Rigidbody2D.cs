@@ -69,6 +69,31 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>Whether the body is drawn between its last two steps (smooth at any frame rate) or where the last step left it.</summary>
+    public RigidbodyInterpolation2D interpolation
+    {
+        get => track is null ? RigidbodyInterpolation2D.None : RigidbodyInterpolation2D.Interpolate;
+        set
+        {
+            var module = PhysicsModule2D.Of(Engine.Current);
+            if (value == RigidbodyInterpolation2D.Interpolate && track is null)
+                track = module?.Track(transform);
+            else if (value == RigidbodyInterpolation2D.None && track is not null)
+            {
+                module?.Untrack(track);
+                track = null;
+            }
+        }
+    }
+
+    /// <summary>Where the body was drawn in the last frame (its simulated position without interpolation).</summary>
+    public Vector2 drawnPosition => track is { tracked: true } ? track.drawnPosition : position;
+
+    /// <summary>The angle, in degrees, at which the body was drawn in the last frame.</summary>
+    public float drawnRotation => track is { tracked: true } ? track.drawnAngle : rotation;
+
+    private PoseTrack? track;
+
     /// <summary>False takes the body out of the simulation without removing it.</summary>
     public bool simulated { get; set; } = true;
 

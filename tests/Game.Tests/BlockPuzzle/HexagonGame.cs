@@ -220,6 +220,9 @@ internal sealed class HexagonGame : IDisposable
         return new Vector2(centre.X, centre.Y);
     }
 
+    /// <summary>Runs on each new engine of <see cref="Restart"/> and <see cref="Kill"/> before the scene loads.</summary>
+    public Action<HeadlessHost>? OnStart { get; set; }
+
     private void StartAgain(bool quit)
     {
         ForgetBackKeyHolder();
@@ -230,6 +233,7 @@ internal sealed class HexagonGame : IDisposable
 
         Host.Dispose();
         Host = new HeadlessHost(folder);
+        OnStart?.Invoke(Host);
         Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         GameScenes.RegisterAll();

@@ -106,6 +106,18 @@ public sealed class HexagonNavigationTests : IDisposable
     }
 
     [Fact]
+    public void Back_on_a_chooser_opened_from_the_hub_returns_to_the_hub()
+    {
+        PlayerPrefs.SetInt("result_gdpr", 1);
+        OpenHexagonFromHub(1, out _);
+
+        env.Tap(Under(Screen.HomeMenu, "Back"));
+        env.StepSeconds((2 * ScreenFader.DURATION) + 0.3f);
+
+        Assert.Equal("Hub", env.ActiveScene);
+    }
+
+    [Fact]
     public void The_mode_chooser_explains_bomb_mode_in_one_line()
     {
         OpenHexagonFromHub(1, out _);

@@ -99,6 +99,40 @@ public class GiftAndScreensTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void The_gift_text_stays_inside_its_panel_clear_of_the_bulb_and_the_count(int hints)
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 3, LevelPlayTests.Positions, LevelPlayTests.Pieces);
+        game.Open(1, 3);
+        game.Main.ProcessLevelGift();
+        game.Host.StepSeconds(0.6f);
+        var gift = Assert.IsType<GiftDialog>(DialogController.instance!.current);
+        gift.minHint = gift.maxHint = hints;
+        gift.OnOkDialog();
+        game.Host.StepSeconds(1.1f);
+
+        var panel = (hints < 2 ? gift.oneHint : gift.multipleHints)!.transform;
+        var text = panel.Find("Text")!.GetComponent<Text>()!;
+        var box = Game.Tests.Screens.ScreensTestEnv.ScreenRect(text);
+        var outer = Game.Tests.Screens.ScreensTestEnv.ScreenRect(panel.GetComponent<Image>()!);
+        float margin = 15f * outer.width / 820f;
+        Assert.True(box.xMin >= outer.xMin + margin && box.xMax <= outer.xMax - margin, $"text {box} in panel {outer}");
+        Assert.True(Game.Tests.Screens.ScreensTestEnv.FitsItsBox(text), $"\"{text.text}\" does not fit its box");
+        Assert.True(text.preferredWidth <= ((RectTransform)text.transform).rect.width + 0.5f || text.preferredHeight <= ((RectTransform)text.transform).rect.height);
+        foreach (var other in new[] { "Bulb", "Number" })
+        {
+            if (panel.Find(other) is { } o)
+            {
+                var r = Game.Tests.Screens.ScreensTestEnv.ScreenRect((RectTransform)o);
+                Assert.True(r.xMax <= box.xMin, $"{other} {r} reaches into the text {box}");
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(5)]
     public void Other_levels_have_no_gift(int level)
@@ -126,6 +160,59 @@ public class GiftAndScreensTests
         var fill = first.progressFill!.sizeDelta;
         Assert.True(fill.X >= fill.Y, $"fill {fill.X} wide and {fill.Y} tall");
         Assert.True(fill.X <= ((RectTransform)first.progressFill.parent!).sizeDelta.X + 0.01f);
+
+        // Track and fill are capsules: each end a half circle as tall as the bar, not a squeezed point.
+        foreach (var image in new[] { first.progressFill.parent!.GetComponent<Image>()!, first.progressFill.GetComponent<Image>()! })
+        {
+            var (across, up, height) = DrawnCorner(image);
+            Assert.True(MathF.Abs(across - up) < 0.5f, $"{image.name}: ends {across:0.0} wide and {up:0.0} tall");
+            Assert.True(MathF.Abs(2f * up - height) < 0.5f, $"{image.name}: ends {up:0.0} tall on a bar {height:0.0} tall");
+        }
+    }
+
+    // The corner a sliced image draws, as the image works it out: its border in layout units, shrunk where the rectangle is smaller.
+    static (float across, float up, float height) DrawnCorner(Image image)
+    {
+        var s = image.sprite!;
+        var r = ((RectTransform)image.transform).rect;
+        float k = 100f / s.pixelsPerUnit / image.pixelsPerUnitMultiplier;
+        float left = s.border.X * k, right = s.border.Z * k, bottom = s.border.Y * k, top = s.border.W * k;
+        if (left + right > r.width)
+            left *= r.width / (left + right);
+        if (bottom + top > r.height)
+            bottom *= r.height / (bottom + top);
+        return (left, bottom, r.height);
+    }
+
+    [Theory]
+    [InlineData("hextrio", "fb://page/hextrio")]
+    [InlineData("1234567890", "fb://page/1234567890")]
+    [InlineData("x/../../etc", null)]
+    [InlineData("a b", null)]
+    [InlineData("", null)]
+    public void The_home_like_button_opens_the_configured_social_page_only_when_it_is_a_plain_page_id(string id, string? expected)
+    {
+        using var game = new TangrixGame(shippedLevels: true);
+        Root.AppSettings.Use(new Root.AppSettings { FacebookPageId = id });
+        var opened = new List<string>();
+        game.Host.Engine.UrlOpener = opened.Add;
+        game.OpenScene(2);
+        var home = GameObject.FindObjectOfType<HomeController>()!;
+        Assert.NotNull(home);
+
+        var like = (RectTransform)GameObject.Find("Like")!.transform;
+        var p = like.TransformPoint(new Vector3(like.rect.center, 0f));
+        game.Host.Tap(new Vector2(p.X, p.Y));
+        game.Host.Step(2);
+        var audio = new Game.Tests.Screens.RecordingAudioDevice();
+        game.Host.Engine.GetModule<Platform.Audio.AudioModule>().UseDevice(audio);
+        home.OnClick(1);
+        game.Host.Step();
+
+        // Any other index only clicks.
+        Assert.NotEmpty(audio.Heard);
+        Assert.Equal(expected is null ? [] : [expected], opened);
+        Assert.Equal(expected is not null, expected is not null && Root.EncryptedPrefs.GetBool("like_page_" + id));
     }
 
     [Theory]

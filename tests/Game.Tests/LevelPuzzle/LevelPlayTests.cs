@@ -137,6 +137,59 @@ public class LevelPlayTests
         Assert.NotEqual("", Utils.GetLevelData(1, 1));
     }
 
+    [Fact]
+    public void A_reopened_solved_level_says_so_with_its_best_move_count_and_offers_the_next_level()
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 1, Positions, Pieces);
+        game.WriteLevel(1, 2, Positions, Pieces);
+        game.Open(1, 1);
+        Assert.False(game.Main.solvedPanel!.activeSelf);
+        // A detour first: piece 0 lands on the wrong place, then goes on its own.
+        game.Drag(game.PieceOf(0), new Vector2(1, 0));
+        Assert.Equal(Piece.Status.OnBoard, game.PieceOf(0).status);
+        game.Drag(game.PieceOf(0), new Vector2(2, 1));
+        Assert.Equal(Piece.Status.OnBottom, game.PieceOf(0).status);
+        Assert.Equal(1, game.Main.movesThisRound);
+        game.Solve();
+        game.Host.StepSeconds(1.5f);
+        Assert.Equal("in 3 moves, your best", game.Main.resultMovesText!.text);
+
+        game.Restart();
+        game.Open(1, 1);
+        Assert.True(game.Main.openedSolved);
+        Assert.True(game.Main.solvedPanel!.activeSelf);
+        Assert.Equal("Solved! Best: 3 moves", game.Main.solvedText!.text);
+
+        // Played again straight: a better best, kept across runs.
+        game.Main.Replay();
+        Assert.False(game.Main.solvedPanel.activeSelf);
+        game.Host.StepSeconds(1f);
+        game.Solve();
+        game.Host.StepSeconds(1.5f);
+        Assert.Equal("in 2 moves, your best", game.Main.resultMovesText.text);
+        game.Restart();
+        game.Open(1, 1);
+        Assert.Equal("Solved! Best: 2 moves", game.Main.solvedText!.text);
+
+        var next = game.Main.solvedPanel!.transform.Find("Next")!;
+        var rt = (Platform.UI.RectTransform)next;
+        var at = Camera.main!.WorldToScreenPoint(rt.TransformPoint(new Vector3(rt.rect.center, 0f)));
+        game.Host.Tap(new Vector2(at.X, at.Y));
+        game.Host.StepSeconds(1f);
+        Assert.Equal(2, game.Main.level);
+        Assert.False(game.Main.solvedPanel!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(3, 3, "in 3 moves, your best")]
+    [InlineData(5, 3, "in 5 moves, best 3")]
+    [InlineData(1, 1, "in 1 move, your best")]
+    public void The_result_line_compares_the_round_with_the_best(int moves, int best, string expected)
+    {
+        Assert.Equal(expected, MainController.MovesText(moves, best));
+    }
+
     [Theory]
     [InlineData("""{"piecesPrefs":[{"id":1,"boardPosition":"2,0"}]}""")]
     [InlineData("""{"piecesPrefs":[{"id":0,"boardPosition":"9,9"}]}""")]

@@ -34,8 +34,52 @@ public class ShippedLevelsTests
                 }
                 if (covered.Count != region.slots.Count || covered.Any(kv => kv.Value != 1 || !region.slots.ContainsKey(kv.Key)))
                     problems.Add($"{world}-{level}: the pieces do not partition the slots");
+                problems.AddRange(LayoutProblems(game).Select(p => $"{world}-{level}: {p}"));
             }
         }
         Assert.Empty(problems);
+    }
+
+    /// <summary>Tray pieces big enough to grab, board cells no smaller, and both panels on the screen apart from each other.</summary>
+    internal static IEnumerable<string> LayoutProblems(TangrixGame game)
+    {
+        var trayPiece = game.Region.pieces.First(p => p.status == Piece.Status.OnBottom);
+        float tray = ScreenBox(game, trayPiece.tiles[0].image!.transform).width;
+        float board = ScreenBox(game, game.Region.slotOrder[0].image!.transform).width;
+        var boardPanel = ScreenBox(game, Platform.GameObject.Find("BoardPanel")!.transform);
+        var trayPanel = ScreenBox(game, Platform.GameObject.Find("TrayPanel")!.transform);
+        // Where the tray cannot have 40 px cells, board and tray take the whole height they are given.
+        float contentHeight = (game.Main.contentTop - game.Main.contentBottom) * Platform.Screen.height / 1920f;
+        bool fillsHeight = boardPanel.yMax - trayPanel.yMin >= contentHeight - 2f;
+        if (tray < 40f && !fillsHeight)
+            yield return $"tray cells are {tray:0.0} px wide though board and tray use only {boardPanel.yMax - trayPanel.yMin:0} of {contentHeight:0} px";
+        if (board < tray - 0.5f)
+            yield return $"board cells ({board:0.0} px) are smaller than tray cells ({tray:0.0} px)";
+        foreach (var (name, box) in new[] { ("board", boardPanel), ("tray", trayPanel) })
+        {
+            if (box.xMin < -0.5f || box.xMax > Platform.Screen.width + 0.5f || box.yMin < -0.5f)
+                yield return $"the {name} panel leaves the screen: {box}";
+        }
+        foreach (var control in new[] { "Hint", "Replay" })
+        {
+            var button = Platform.GameObject.Find(control)!.transform;
+            foreach (var part in new[] { button, button.Find("Caption")! })
+            {
+                var box = ScreenBox(game, part);
+                if (box.Overlaps(boardPanel))
+                    yield return $"the board panel ({boardPanel}) covers {part.name} of {control} ({box})";
+            }
+        }
+        if (trayPanel.yMax > boardPanel.yMin + 0.5f)
+            yield return $"the tray panel ({trayPanel}) reaches into the board panel ({boardPanel})";
+    }
+
+    internal static Platform.Rect ScreenBox(TangrixGame game, Platform.Transform t)
+    {
+        var rt = (Platform.UI.RectTransform)t;
+        var cam = Platform.Camera.main!;
+        var a = cam.WorldToScreenPoint(rt.TransformPoint(new Vector3(rt.rect.min, 0f)));
+        var b = cam.WorldToScreenPoint(rt.TransformPoint(new Vector3(rt.rect.max, 0f)));
+        return Platform.Rect.MinMaxRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 }

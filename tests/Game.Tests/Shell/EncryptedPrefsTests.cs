@@ -86,10 +86,15 @@ public class EncryptedPrefsTests
     [Fact]
     public void Other_key_material_reads_nothing_back()
     {
-        using var env = new ShellTestEnv();
+        // Written with key material that is not the built-in one, which is always tried as an earlier key.
+        using var env = new ShellTestEnv(new AppSettings { EncryptedPrefsKey = new string('2', 64) });
         EncryptedPrefs.SetInt("a", 5);
         AppSettings.Use(new AppSettings { EncryptedPrefsKey = new string('1', 64) });
         Assert.Equal(0, EncryptedPrefs.GetInt("a"));
+        AppSettings.Use(new AppSettings { EncryptedPrefsKey = new string('1', 64), PreviousEncryptedPrefsKeys = [new string('2', 64)] });
+        Assert.Equal(5, EncryptedPrefs.GetInt("a"));
+        AppSettings.Use(new AppSettings { EncryptedPrefsKey = new string('1', 64) });
+        Assert.Equal(5, EncryptedPrefs.GetInt("a")); // written again with the current key when it was read
     }
 
     [Fact]

@@ -104,6 +104,9 @@ public class SecurityPlayerPrefsTests
                 PrefsAccess.SetString(key, SecurityPlayerPrefs.Encrypt("500"));
                 break;
             case "other settings":
+                // The built-in values are always tried as earlier ones, so the entry is written with values that are not.
+                AppSettings.Use(new AppSettings { SecurityCipherPassPhrase = "11111111111111111111111111111111" });
+                SecurityPlayerPrefs.SetInt("coins", 500);
                 AppSettings.Use(new AppSettings { SecurityCipherPassPhrase = "00000000000000000000000000000000" });
                 break;
         }

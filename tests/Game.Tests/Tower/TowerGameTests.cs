@@ -108,7 +108,7 @@ public class TowerGameTests
         Assert.NotNull(DataManager.Instance.LoadDataSavedGame().BlockListData);
 
         game.Hexagon.transform.position = new Vector3(3f, game.Hexagon.transform.position.Y, 0f);
-        game.Host.Step(3);
+        game.Host.StepSeconds(c.DieGraceTime + 0.05f);
         Assert.Equal(StateGameType.GameOver, c.StateGame);
         Assert.Null(DataManager.Instance.LoadDataSavedGame().BlockListData);
         var result = UnityFind<GameOverUI>();
@@ -226,7 +226,7 @@ public class TowerGameTests
         var c = game.Controller;
         game.Host.StepSeconds(0.5f);
         game.Hexagon.transform.position = new Vector3(3f, game.Hexagon.transform.position.Y, 0f);
-        game.Host.Step(3);
+        game.Host.StepSeconds(c.DieGraceTime + 0.05f);
         Assert.Equal(StateGameType.GameOver, c.StateGame);
 
         EventDispatcher.Instance.PostEvent(EventID.Restart);

@@ -53,7 +53,7 @@ public class TowerPlayFaultTests
             AdsManager.RemoteConfigLookup = _ => -1;
             game.Host.StepSeconds(0.5f);
             game.Hexagon.transform.position = new Vector3(3f, game.Hexagon.transform.position.Y, 0f);
-            game.Host.StepSeconds(3.2f);
+            game.Host.StepSeconds(3.8f);
             Assert.True(GameObject.FindObjectOfType<GameOverUI>(true)!.isShowing);
             host.Calls.Clear();
 
@@ -84,9 +84,10 @@ public class TowerPlayFaultTests
         Assert.False(marker.Star!.activeSelf);
         // The hexagon goes over the edge while the star is still flying.
         game.Hexagon.transform.position = new Vector3(3f, game.Hexagon.transform.position.Y, 0f);
-        game.Host.Step(2);
+        game.Host.StepSeconds(c.DieGraceTime + 0.1f);
         Assert.Equal(StateGameType.GameOver, c.StateGame);
-        game.Host.StepSeconds(1.2f);
+        Assert.True(GameObject.FindObjectOfType<AchievementControl>()!.isTaken);
+        game.Host.StepSeconds(0.6f);
         Assert.Equal(5, c.StarsCollected);
         Assert.Equal("5", UIManager.Instance!.StarCountTextPlaying!.text);
 
@@ -150,5 +151,43 @@ public class TowerPlayFaultTests
         game.Host.StepSeconds(0.5f);
         var rest = c.FollowCameraController!.RestPosition();
         Assert.True(MathF.Abs(cam.position.Y - rest.Y) < 0.02f, $"the camera is at {cam.position.Y}, at rest it would be at {rest.Y}");
+    }
+
+    [Fact]
+    public void Over_the_edge_the_hexagon_gets_a_warning_and_a_grace_moment_to_come_back()
+    {
+        using var game = new TopplaGame(tutorialDone: true);
+        var c = game.Controller;
+        var warning = GameObject.FindObjectOfType<EdgeWarning>()!;
+        var body = game.Hexagon.GetComponent<Rigidbody2D>()!;
+        game.Host.StepSeconds(0.5f);
+        float y = game.Hexagon.transform.position.Y;
+        body.gravityScale = 0f;
+        Assert.Equal(0f, warning.level);
+
+        // Leaning towards the edge: the wash on that side grows.
+        game.Hexagon.transform.position = new Vector3(1.1f, y, 0f);
+        game.Host.Step(2);
+        Assert.InRange(warning.level, 0.1f, 0.99f);
+        Assert.True(warning.washRight!.color.a > warning.washLeft!.color.a);
+        Assert.False(warning.label!.gameObject.activeSelf);
+
+        // Over it: "Careful!", and back on the tower in time nothing is lost.
+        game.Hexagon.transform.position = new Vector3(c.DeathEdgeX + 0.6f, y, 0f);
+        game.Host.Step(3);
+        Assert.Equal(StateGameType.Playing, c.StateGame);
+        Assert.True(warning.label.gameObject.activeSelf);
+        Assert.Equal(EdgeWarning.CAREFUL_TEXT, warning.label.text);
+        game.Hexagon.transform.position = new Vector3(0f, y, 0f);
+        game.Host.StepSeconds(c.DieGraceTime);
+        Assert.Equal(StateGameType.Playing, c.StateGame);
+        Assert.False(warning.label.gameObject.activeSelf);
+
+        // Staying over it ends the game once the grace moment is up.
+        game.Hexagon.transform.position = new Vector3(-c.DeathEdgeX - 0.6f, y, 0f);
+        game.Host.StepSeconds(c.DieGraceTime - 0.1f);
+        Assert.Equal(StateGameType.Playing, c.StateGame);
+        game.Host.StepSeconds(0.2f);
+        Assert.Equal(StateGameType.GameOver, c.StateGame);
     }
 }

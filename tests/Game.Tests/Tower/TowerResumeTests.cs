@@ -43,7 +43,8 @@ public class TowerResumeTests
             Assert.True(MathF.Abs(Mathf.DeltaAngle(before[i].Angle, after[i].Angle)) < 0.5f, $"shape {i} turned from {before[i].Angle} to {after[i].Angle}");
         }
         Assert.True(Vector3.Distance(hexagon, game.Hexagon.transform.position) < 0.01f);
-        Assert.True(Vector3.Distance(camera, game.Cam.transform.position) < 0.01f);
+        // The view carries on towards where it was heading, a pixel or two in the first frames.
+        Assert.True(Vector3.Distance(camera, game.Cam.transform.position) < 0.03f, $"the camera moved from {camera} to {game.Cam.transform.position}");
     }
 
     [Fact]

@@ -74,7 +74,6 @@ public static class UiPainter
         "home" => House(p),
         "close" => Cross(p, 0.42f),
         "crown" => Crown(p),
-        "coin" => MathF.Max(Vector2.Distance(p, Vector2.Zero) - 0.75f, -(Vector2.Distance(p, Vector2.Zero) - 0.5f)),
         "sun" => MathF.Min(Vector2.Distance(p, Vector2.Zero) - 0.42f, Rays(p)),
         "flower" => Flower(p),
         "leaf" => Leaf(p),

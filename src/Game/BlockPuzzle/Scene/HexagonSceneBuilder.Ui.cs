@@ -70,8 +70,8 @@ public static partial class HexagonSceneBuilder
         Label(bar, "BestCaption", "BEST", 34, Color.white, new Vector2(0, 0.5f), new Vector2(220, 36), new Vector2(170, 46), TextAnchor.MiddleLeft);
         ui.textScoreBest = Brontal.FitWidth.On(
             Label(bar, "BestScore", "0", 50, Color.white, new Vector2(0, 0.5f), new Vector2(220, -22), new Vector2(170, 64), TextAnchor.MiddleLeft), 24);
-        ui.textScoreInGame = Brontal.FitWidth.On(Label(bar, "Score", "0", 112, Color.white, Centre, new Vector2(0, 18), new Vector2(440, 140)), 40);
-        ui.textBoardMode = Label(bar, "BoardMode", "Hexagon - Classic", 34, Color.white, Centre, new Vector2(0, -78), new Vector2(440, 46));
+        ui.textScoreInGame = Brontal.FitWidth.On(Label(bar, "Score", "0", 112, Color.white, Centre, new Vector2(0, 18), new Vector2(420, 140)), 40);
+        ui.textBoardMode = Label(bar, "BoardMode", "Hexagon - Classic", 34, Color.white, Centre, new Vector2(0, -78), new Vector2(420, 46));
         RoundButton(bar, "Pause", new Vector2(1, 0.5f), new Vector2(-100, 0), 140, new Color(0f, 0f, 0f, 0.18f), "pause", ui.Pause);
 
         var tools = Node("Tools", panel, Top, new Vector2(0, -320), new Vector2(1040, 130));
@@ -132,12 +132,12 @@ public static partial class HexagonSceneBuilder
     private static RectTransform BuildSelectMode(RectTransform canvas, UIManager ui)
     {
         var panel = Stretch("SelectMode", canvas);
-        var card = Card(panel, new Vector2(820, 860), CardColor);
+        var card = Card(panel, new Vector2(820, 780), CardColor);
         RoundButton(card, "Back", new Vector2(0, 1), new Vector2(80, -80), 100, Plum, "left", ui.ModeBack);
         Label(card, "Title", "Choose a mode", 76, Ink, Top, new Vector2(30, -110), new Vector2(640, 120));
         PillButton(card, "Classic", Centre, new Vector2(0, 120), new Vector2(560, 150), Teal, "Classic", ui.PlayClassic);
         PillButton(card, "Bomb", Centre, new Vector2(0, -70), new Vector2(560, 150), Rose, "Bomb", ui.PlayBomb);
-        var line = Label(card, "BombHint", BOMB_HINT, 36, Ink, Centre, new Vector2(0, -255), new Vector2(740, 120));
+        var line = Label(card, "BombHint", BOMB_HINT, 36, Ink, Centre, new Vector2(0, -225), new Vector2(740, 120));
         line.horizontalOverflow = HorizontalWrapMode.Wrap;
         return panel;
     }

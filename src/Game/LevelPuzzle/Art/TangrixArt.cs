@@ -41,11 +41,32 @@ public static class TangrixArt
     public static Sprite GiftOpen => Get("tx_gift_open", () => Gift(true));
     public static Sprite Arrow => Get("tx_arrow", ArrowIcon);
 
+    /// <summary>Pixel height of <see cref="Capsule"/>; its sliced border is half of it, so its ends stay round.</summary>
+    public const int CAPSULE_HEIGHT = 48;
+
+    /// <summary>A white capsule for progress bars: draw it sliced with <see cref="CapsuleFor"/> so both ends are half circles.</summary>
+    public static Sprite Capsule => Get("tx_capsule", () =>
+    {
+        var c = new PixelCanvas(2 * CAPSULE_HEIGHT, CAPSULE_HEIGHT);
+        c.Fill(RoundRect(new Vector2(CAPSULE_HEIGHT, CAPSULE_HEIGHT / 2f), new Vector2(CAPSULE_HEIGHT, CAPSULE_HEIGHT / 2f), CAPSULE_HEIGHT / 2f), Vector4.One);
+        return c;
+    }, CAPSULE_HEIGHT / 2);
+
+    /// <summary>Sets an image to draw <see cref="Capsule"/> at <paramref name="height"/> layout units with round ends.</summary>
+    public static void CapsuleFor(Platform.UI.Image image, float height)
+    {
+        image.sprite = Capsule;
+        image.type = Platform.UI.ImageType.Sliced;
+        // Borders drawn at half the bar's height both ways: a slice squeezed in one direction only would turn the ends into points.
+        image.pixelsPerUnitMultiplier = CAPSULE_HEIGHT / MathF.Max(1f, height);
+    }
+
     public static Sprite WorldPicture(int world) => Get("tx_world_" + world, () => World(world));
 
     public static Vector4 WorldColor(int world) => WorldColors[Math.Clamp(world - 1, 0, WorldColors.Length - 1)];
 
-    static Sprite Get(string key, Func<PixelCanvas> paint) => ArtCache.Current.Get(key, () => paint().ToPicture());
+    static Sprite Get(string key, Func<PixelCanvas> paint, int border = 0) =>
+        ArtCache.Current.Get(key, () => paint().ToPicture(), border: border);
 
     static PixelCanvas LockIcon()
     {

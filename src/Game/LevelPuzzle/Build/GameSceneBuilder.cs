@@ -40,7 +40,10 @@ public static class GameSceneBuilder
         utils.dragRegion = Ui.Rect(canvas.transform, "DragRegion", Center, Vector2.Zero, Vector2.Zero);
 
         main.pauseUI = SharedScreens.BuildPauseUI();
-        main.gameOverUI = SharedScreens.BuildGameOverUI("Level complete!", "Next", headerColor: Palette.Teal);
+        main.gameOverUI = SharedScreens.BuildGameOverUI("Level complete!", "Next level", headerColor: Palette.Teal);
+        if (main.gameOverUI.transform.Find("Panel/Level") is RectTransform levelGroup)
+            main.resultMovesText = Ui.Label(levelGroup, "Moves", "", 40, Palette.Teal, Center, new Vector2(0, -125), new Vector2(760, 60));
+        BuildSolved(stage, main);
         TangrixShared.Dialogs();
         return main;
     }
@@ -64,7 +67,7 @@ public static class GameSceneBuilder
         var regionRect = Ui.Rect(area, "TileRegion", Center, Vector2.Zero, Vector2.Zero);
         regionRect.pivot = Origin;
         regionRect.localPosition = Vector3.Zero;
-        var panel = Ui.Fill(regionRect, "BoardPanel", -62f);
+        var panel = Ui.Fill(regionRect, "BoardPanel", -MainController.BOARD_RIM);
         Ui.AddImage(panel, ScreenArt.Panel, Palette.WithAlpha(Palette.Paper, 0.55f), sliced: true);
         main.tileRegion = regionRect.gameObject.AddComponent<TileRegion>();
         utils.backgroundTilesTransform = Layer(regionRect, "BackgroundTiles");
@@ -85,7 +88,10 @@ public static class GameSceneBuilder
         main.trayArea = area;
         var backdrop = Layer(area, "BottomRegionBG");
         // The panel's picture has a soft margin; it reaches past the rectangle so the cells sit well inside it.
-        Ui.AddImage(Ui.Fill(backdrop, "TrayPanel", -34f), ScreenArt.Panel, Palette.WithAlpha(Palette.Paper, 0.8f), sliced: true);
+        var trayPanel = Ui.Fill(backdrop, "TrayPanel", -MainController.TRAY_RIM);
+        // The rectangle's strip above the cells stays outside the panel, so the panel hugs the pieces.
+        trayPanel.offsetMax -= new Vector2(0f, TileRegion.TRAY_MARGIN);
+        Ui.AddImage(trayPanel, ScreenArt.Panel, Palette.WithAlpha(Palette.Paper, 0.8f), sliced: true);
         utils.bottomRegionBGTransform = backdrop;
         utils.piecesBottomTransform = Layer(area, "PiecesBottom");
     }
@@ -123,12 +129,23 @@ public static class GameSceneBuilder
         return panel;
     }
 
+    static void BuildSolved(RectTransform stage, MainController main)
+    {
+        var banner = Ui.Rect(stage, "Solved", TangrixShared.Top, new Vector2(0, -318), new Vector2(660, 96));
+        Ui.AddImage(banner, ScreenArt.SmallPanel, Palette.Paper, sliced: true);
+        Ui.Image(banner, "Star", TangrixArt.Star, Palette.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(64, 64));
+        main.solvedText = Ui.Label(banner, "Text", "Solved", 34, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(235, 0), new Vector2(300, 80), TextAnchor.MiddleLeft);
+        Ui.OnClick(Ui.TextButton(banner, "Next", "Next level", Palette.Green, new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(240, 80), 32), main.NextLevel);
+        main.solvedPanel = banner.gameObject;
+        banner.gameObject.SetActive(false);
+    }
+
     public const string HOW_TO_TEXT =
-        "Drag each piece from the tray into the shape.\n" +
-        "Cover every empty cell; stones stay uncovered.\n" +
-        "Pieces keep their direction: they never turn.\n" +
-        "Not every piece is needed in later worlds.\n" +
-        "Stuck? A hint marks where one piece goes.";
+        "Drag the pieces from the tray onto the board.\n" +
+        "Fill every empty cell; stones stay bare.\n" +
+        "Pieces never turn: find where each one fits.\n" +
+        "Later worlds add pieces you do not need.\n" +
+        "Stuck? A hint shows where one piece goes.";
 
     static RectTransform BuildHowTo(RectTransform stage, MainController main)
     {
@@ -138,7 +155,7 @@ public static class GameSceneBuilder
         var panel = Ui.Rect(blocker, "Panel", Center, new Vector2(0, 60), new Vector2(940, 900));
         Ui.AddImage(panel, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
         Ui.Label(panel, "Title", "How to play", 64, Palette.Ink, TangrixShared.Top, new Vector2(0, -110), new Vector2(860, 90));
-        Ui.Label(panel, "Text", HOW_TO_TEXT, 38, Palette.InkSoft, Center, new Vector2(0, 30), new Vector2(840, 480));
+        Ui.Fit(Ui.Label(panel, "Text", HOW_TO_TEXT, 36, Palette.InkSoft, Center, new Vector2(0, 30), new Vector2(860, 480)), 28);
         Ui.OnClick(Ui.TextButton(panel, "Ok", "Got it", Palette.Teal, TangrixShared.Bottom, new Vector2(0, 110), new Vector2(420, 130)), main.HideHowTo);
         blocker.gameObject.SetActive(false);
         return blocker;

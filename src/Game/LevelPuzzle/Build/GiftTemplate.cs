@@ -42,17 +42,18 @@ public static class GiftTemplate
         d.after.SetActive(false);
         d.prompt = Ui.Label(w, "Prompt", "You solved a gift level!\nOpen the box to see what is inside.", 40, Palette.InkSoft, Center, new Vector2(0, -140), new Vector2(800, 120)).gameObject;
 
-        var one = Ui.Rect(w, "OneHint", Center, new Vector2(0, -150), new Vector2(820, 130));
+        // Bulb, count and text side by side, each clear of the others and of the panel's rim.
+        var one = Ui.Rect(w, "OneHint", Center, new Vector2(0, -150), new Vector2(820, 150));
         Ui.AddImage(one, ScreenArt.Panel, Palette.Paper, sliced: true);
-        Ui.Image(one, "Bulb", TangrixArt.Bulb, Palette.White, new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(100, 100));
-        Ui.Label(one, "Text", "Congratulations! You got 1 hint", 36, Palette.Ink, Center, new Vector2(60, 0), new Vector2(640, 110));
+        Ui.Image(one, "Bulb", TangrixArt.Bulb, Palette.White, new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(100, 100));
+        Ui.Fit(Ui.Label(one, "Text", "Congratulations! You got 1 hint", 36, Palette.Ink, Center, new Vector2(60, 0), new Vector2(560, 110)), 26);
         d.oneHint = one.gameObject;
 
-        var many = Ui.Rect(w, "MultipleHints", Center, new Vector2(0, -150), new Vector2(820, 130));
+        var many = Ui.Rect(w, "MultipleHints", Center, new Vector2(0, -150), new Vector2(820, 150));
         Ui.AddImage(many, ScreenArt.Panel, Palette.Paper, sliced: true);
-        Ui.Image(many, "Bulb", TangrixArt.Bulb, Palette.White, new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(100, 100));
-        d.multipleHintNumberText = Ui.Label(many, "Number", "", 46, Palette.Orange, new Vector2(0f, 0.5f), new Vector2(190, 0), new Vector2(110, 90));
-        d.multipleHintText = Ui.Label(many, "Text", "", 34, Palette.Ink, Center, new Vector2(130, 0), new Vector2(540, 110));
+        Ui.Image(many, "Bulb", TangrixArt.Bulb, Palette.White, new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(100, 100));
+        d.multipleHintNumberText = Ui.Label(many, "Number", "", 46, Palette.Orange, new Vector2(0f, 0.5f), new Vector2(205, 0), new Vector2(100, 90));
+        d.multipleHintText = Ui.Fit(Ui.Label(many, "Text", "", 34, Palette.Ink, Center, new Vector2(115, 0), new Vector2(490, 110)), 24);
         d.multipleHints = many.gameObject;
         one.gameObject.SetActive(false);
         many.gameObject.SetActive(false);

@@ -24,6 +24,14 @@ public static class WorldSceneBuilder
         Ui.Label(stage, "Title", "Tangrix", 130, Palette.Ink, Top, new Vector2(0, -530), new Vector2(1000, 150));
         Ui.Label(stage, "Subtitle", "Fill every cell of the shape", 46, Palette.InkSoft, Top, new Vector2(0, -615), new Vector2(1000, 64));
 
+        // The home buttons; this screen's controller already does the per-scene steps, so this one asks for no music.
+        var home = new GameObject("HomeController").AddComponent<HomeController>();
+        home.sceneName = "Home";
+        home.music = Music.Type.None;
+        home.textMoney = controller.textMoney;
+        var like = Ui.IconButton(stage, "Like", TangrixArt.Star, Palette.Teal, Palette.White, TangrixShared.TopLeft, new Vector2(250, -100), 110f);
+        Ui.OnClick(like, () => home.OnClick(HomeController.FACEBOOK));
+
         var worlds = Ui.Rect(stage, "Worlds", Top, new Vector2(0, -1300), new Vector2(1080, 1200));
         for (int w = 1; w <= Const.WORLD_NAME.Count; w++)
             Card(worlds, w);
@@ -45,11 +53,11 @@ public static class WorldSceneBuilder
         Ui.Label(rt, "Name", Const.WORLD_NAME[world - 1], 66, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(540, 50), new Vector2(560, 84), TextAnchor.MiddleLeft);
         const float barWidth = 420f;
         var bar = Ui.Rect(rt, "Bar", new Vector2(0f, 0.5f), new Vector2(470, -40), new Vector2(barWidth, 34));
-        Ui.AddImage(bar, ScreenArt.Pill, Palette.WithAlpha(Palette.Ink, 0.12f), sliced: true);
+        TangrixArt.CapsuleFor(Ui.AddImage(bar, null, Palette.WithAlpha(Palette.Ink, 0.12f), sliced: true), 34f);
         var fill = Ui.Rect(bar, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0, 34));
         fill.pivot = new Vector2(0f, 0.5f);
         fill.anchoredPosition = Vector2.Zero;
-        Ui.AddImage(fill, ScreenArt.Pill, accent, sliced: true);
+        TangrixArt.CapsuleFor(Ui.AddImage(fill, null, accent, sliced: true), 34f);
         script.progressFill = fill;
         script.progressWidth = barWidth;
         script.progressText = Ui.Label(rt, "Progress", "", 44, Palette.InkSoft, new Vector2(0f, 0.5f), new Vector2(775, -40), new Vector2(180, 60));

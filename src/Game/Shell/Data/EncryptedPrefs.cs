@@ -24,7 +24,8 @@ public static partial class EncryptedPrefs
     /// <summary>Whether values are written encrypted; reads accept both forms.</summary>
     public static bool useEncryption { get; set; }
 
-    private sealed record Keys(byte[] Name, byte[] Cipher, byte[] Mac);
+    // The key material in force, and that of earlier store keys tried for entries it cannot find or open.
+    private sealed record Keys(byte[] Name, byte[] Cipher, byte[] Mac, Keys[] Older);
 
     private static Keys Material => keys ??= Derive(AppSettings.Current);
 
@@ -34,11 +35,14 @@ public static partial class EncryptedPrefs
     /// <summary>Switches cipher mode for the values written from now on.</summary>
     public static void SetCipherMode(bool enabled) => useEncryption = enabled;
 
-    private static Keys Derive(AppSettings settings)
+    private static Keys Derive(AppSettings settings) =>
+        Derive(settings.EncryptedPrefsKey, settings.OlderEncryptedPrefsKeys().Select(k => Derive(k, [])).ToArray());
+
+    private static Keys Derive(string hexKey, Keys[] older)
     {
-        var master = Convert.FromHexString(settings.EncryptedPrefsKey);
+        var master = Convert.FromHexString(hexKey);
         byte[] Part(string label) => HKDF.DeriveKey(HashAlgorithmName.SHA256, master, 32, info: Encoding.UTF8.GetBytes(label));
-        return new Keys(Part("prefs-name"), Part("prefs-cipher"), Part("prefs-mac"));
+        return new Keys(Part("prefs-name"), Part("prefs-cipher"), Part("prefs-mac"), older);
     }
 
     public static int GetInt(string key, int def = 0) =>
@@ -70,7 +74,7 @@ public static partial class EncryptedPrefs
     public static void SetString(string key, string value) => Write(key, 's', value ?? "");
 
     /// <summary>True when a readable entry of any type is stored under the key.</summary>
-    public static bool HasKey(string key) => Open(StoreKey(key)) is not null;
+    public static bool HasKey(string key) => ReadBody(key) is not null;
 
     public static void DeleteKey(string key) => PrefsAccess.DeleteKey(StoreKey(key));
 
@@ -79,19 +83,48 @@ public static partial class EncryptedPrefs
 
     public static void Save() => PrefsAccess.Save();
 
-    internal static string StoreKey(string key) =>
-        "ep_" + Convert.ToHexStringLower(HMACSHA256.HashData(Material.Name, Encoding.UTF8.GetBytes(key)));
+    internal static string StoreKey(string key) => StoreKey(key, Material);
 
-    private static void Write(string key, char type, string text)
-    {
-        var storeKey = StoreKey(key);
-        var body = Encoding.UTF8.GetBytes(type + ":" + text);
-        PrefsAccess.SetString(storeKey, useEncryption ? Seal(storeKey, body) : SealPlain(storeKey, body));
-    }
+    private static string StoreKey(string key, Keys keys) =>
+        "ep_" + Convert.ToHexStringLower(HMACSHA256.HashData(keys.Name, Encoding.UTF8.GetBytes(key)));
+
+    private static void Write(string key, char type, string text) => WriteBody(StoreKey(key), Encoding.UTF8.GetBytes(type + ":" + text));
+
+    private static void WriteBody(string storeKey, byte[] body) =>
+        PrefsAccess.SetString(storeKey, useEncryption ? Seal(storeKey, body, Material) : SealPlain(storeKey, body, Material));
 
     private static string? Read(string key, char type)
     {
-        var body = Open(StoreKey(key));
+        var body = ReadBody(key);
         return body is { Length: >= 2 } && body[0] == type && body[1] == ':' ? body[2..] : null;
+    }
+
+    // The entry's body with the current key. An entry stored under the current name that does not open is reported
+    // once and left as it is; a missing one is looked for under the names of earlier keys and moved to the current one.
+    private static string? ReadBody(string key)
+    {
+        var keys = Material;
+        var storeKey = StoreKey(key, keys);
+        var stored = PrefsAccess.GetString(storeKey, "");
+        if (stored.Length > 0)
+        {
+            if (Open(storeKey, stored, keys) is { } body)
+                return body;
+            SecureRecords.Report(key, storeKey, stored);
+            return null;
+        }
+        foreach (var old in keys.Older)
+        {
+            var oldKey = StoreKey(key, old);
+            var oldStored = PrefsAccess.GetString(oldKey, "");
+            if (oldStored.Length > 0 && Open(oldKey, oldStored, old) is { } oldBody)
+            {
+                // Moved, not copied: a later delete of the entry must not bring the old one back.
+                WriteBody(storeKey, Encoding.UTF8.GetBytes(oldBody));
+                PrefsAccess.DeleteKey(oldKey);
+                return oldBody;
+            }
+        }
+        return null;
     }
 }

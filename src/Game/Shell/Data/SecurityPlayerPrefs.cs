@@ -20,7 +20,8 @@ public static class SecurityPlayerPrefs
 
     private static KeyState? state;
 
-    private sealed record KeyState(byte[] Keys, byte[] Iv, string SaltForKey);
+    // The key material in force, and the material of older key values tried for entries it cannot open.
+    private sealed record KeyState(byte[] Keys, byte[] Iv, string SaltForKey, KeyState[] Older);
 
     private static KeyState State => state ??= Derive(AppSettings.Current);
 
@@ -39,13 +40,19 @@ public static class SecurityPlayerPrefs
         keySize = 256;
         blockSize = 128;
         _hashLen = 32;
-        var salt = Convert.FromHexString(settings.SecurityDerivationSalt);
+        var older = settings.OlderSecurityKeys().Select(k => Derive(k, [])).ToArray();
+        return Derive(settings.SecurityKeys, older);
+    }
+
+    private static KeyState Derive(SecurityKeySet set, KeyState[] older)
+    {
+        var salt = Convert.FromHexString(set.DerivationSalt);
         var saltBytes = Rfc2898DeriveBytes.Pbkdf2(
-            Encoding.UTF8.GetBytes(settings.SecurityKeySaltPassPhrase), salt, Iterations, HashAlgorithmName.SHA1, 16);
+            Encoding.UTF8.GetBytes(set.KeySaltPassPhrase), salt, Iterations, HashAlgorithmName.SHA1, 16);
         var keyBytes = Rfc2898DeriveBytes.Pbkdf2(
-            Encoding.UTF8.GetBytes(settings.SecurityCipherPassPhrase), salt, Iterations, HashAlgorithmName.SHA1,
+            Encoding.UTF8.GetBytes(set.CipherPassPhrase), salt, Iterations, HashAlgorithmName.SHA1,
             keySize / 8 + blockSize / 8);
-        return new KeyState(keyBytes[..(keySize / 8)], keyBytes[(keySize / 8)..], Convert.ToBase64String(saltBytes));
+        return new KeyState(keyBytes[..(keySize / 8)], keyBytes[(keySize / 8)..], Convert.ToBase64String(saltBytes), older);
     }
 
     internal static string StoreKey(string key) => MakeHash(key + _saltForKey);
@@ -53,16 +60,48 @@ public static class SecurityPlayerPrefs
     public static void SetSecurityValue(string key, string value) =>
         PrefsAccess.SetString(StoreKey(key), Encrypt(value + MakeHash(value)));
 
+    /// <summary>
+    /// The value under <paramref name="key"/>, or the empty text when there is none or it fails its checks. An entry
+    /// written with older key values that are still known is read with them and written again with the current ones;
+    /// one that opens with none is reported once (<see cref="SecureRecords"/>) and left as it is.
+    /// </summary>
     public static string GetSecurityValue(string key)
     {
-        var stored = PrefsAccess.GetString(StoreKey(key), "");
-        if (string.IsNullOrEmpty(stored))
-            return "";
-        var plain = Decrypt(stored);
+        var current = State;
+        var storeKey = MakeHash(key + current.SaltForKey);
+        var stored = PrefsAccess.GetString(storeKey, "");
+        if (stored.Length > 0 && TryOpen(current, stored, out var value))
+            return value;
+        foreach (var old in current.Older)
+        {
+            // An entry under the current name is only tried with keys that give the same name; a missing one is
+            // looked for under the names earlier keys gave, and moved (so a later delete cannot bring it back).
+            bool sameName = old.SaltForKey == current.SaltForKey;
+            if (stored.Length > 0 != sameName)
+                continue;
+            var oldKey = sameName ? storeKey : MakeHash(key + old.SaltForKey);
+            var oldStored = sameName ? stored : PrefsAccess.GetString(oldKey, "");
+            if (oldStored.Length > 0 && TryOpen(old, oldStored, out value))
+            {
+                if (!sameName)
+                    PrefsAccess.DeleteKey(oldKey);
+                SetSecurityValue(key, value);
+                return value;
+            }
+        }
+        if (stored.Length > 0)
+            SecureRecords.Report(key, storeKey, stored);
+        return "";
+    }
+
+    private static bool TryOpen(KeyState keys, string stored, out string value)
+    {
+        value = "";
+        var plain = Decrypt(stored, keys);
         if (plain.Length < _hashLen)
-            return "";
-        var value = plain[..^_hashLen];
-        return MakeHash(value) == plain[^_hashLen..] ? value : "";
+            return false;
+        value = plain[..^_hashLen];
+        return MakeHash(value) == plain[^_hashLen..];
     }
 
     public static void SetInt(string key, int value) => SetSecurityValue(key, value.ToString(CultureInfo.InvariantCulture));
@@ -102,17 +141,19 @@ public static class SecurityPlayerPrefs
 
     public static byte[] Encrypt(byte[] data)
     {
-        using var aes = CreateCipher();
+        using var aes = CreateCipher(State);
         return aes.EncryptCbc(data, _iv, PaddingMode.PKCS7);
     }
 
     /// <summary>The plain bytes, or null when the data is not a cipher text of the current key.</summary>
-    public static byte[]? Decrypt(byte[] data)
+    public static byte[]? Decrypt(byte[] data) => Decrypt(data, State);
+
+    private static byte[]? Decrypt(byte[] data, KeyState keys)
     {
         try
         {
-            using var aes = CreateCipher();
-            return aes.DecryptCbc(data, _iv, PaddingMode.PKCS7);
+            using var aes = CreateCipher(keys);
+            return aes.DecryptCbc(data, keys.Iv, PaddingMode.PKCS7);
         }
         catch (CryptographicException)
         {
@@ -123,12 +164,14 @@ public static class SecurityPlayerPrefs
     public static string Encrypt(string value) => Convert.ToBase64String(Encrypt(Encoding.UTF8.GetBytes(value)));
 
     /// <summary>The plain text, or the empty text when the input is not a Base64 cipher text of the current key.</summary>
-    public static string Decrypt(string value)
+    public static string Decrypt(string value) => Decrypt(value, State);
+
+    private static string Decrypt(string value, KeyState keys)
     {
         var data = Base64.Strict(value);
         if (data is null)
             return "";
-        var plain = Decrypt(data);
+        var plain = Decrypt(data, keys);
         if (plain is null)
             return "";
         try
@@ -141,12 +184,12 @@ public static class SecurityPlayerPrefs
         }
     }
 
-    private static Aes CreateCipher()
+    private static Aes CreateCipher(KeyState keys)
     {
         var aes = Aes.Create();
         aes.KeySize = keySize;
         aes.BlockSize = blockSize;
-        aes.Key = _keys;
+        aes.Key = keys.Keys;
         return aes;
     }
 }

@@ -113,7 +113,9 @@ public sealed partial class ServicesManager : Singleton<ServicesManager>
         if (stored is null)
         {
             userData = new GlobalData();
-            SaveUserData();
+            // A record that is there but cannot be read is not written over with the defaults; new progress replaces it.
+            if (!SecureRecords.Unreadable(globalDataKey))
+                SaveUserData();
         }
         else
         {

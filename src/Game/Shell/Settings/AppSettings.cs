@@ -33,6 +33,36 @@ public sealed record AppSettings
     /// <summary>Key material of the encrypting preference store: 32 bytes as 64 hexadecimal characters.</summary>
     public string EncryptedPrefsKey { get; init; } = "5d2e8a41f7c36b90e1a4d58c2f7b03e6a9d14c8e72b5f0a3c6e9d28b41f7a05c";
 
+    /// <summary>
+    /// Key values used before the current ones. Secure entries that do not open with the current values are read
+    /// with these (and with the built-in values) and written again with the current ones; changing a pass phrase
+    /// loses nothing when the old one is listed here.
+    /// </summary>
+    public SecurityKeySet[] PreviousSecurityKeys { get; init; } = [];
+
+    /// <summary>Earlier key material of the encrypting preference store, read the same way (64 hexadecimal characters each).</summary>
+    public string[] PreviousEncryptedPrefsKeys { get; init; } = [];
+
+    /// <summary>The three secure-preference key values in force.</summary>
+    public SecurityKeySet SecurityKeys => new()
+    {
+        CipherPassPhrase = SecurityCipherPassPhrase,
+        KeySaltPassPhrase = SecurityKeySaltPassPhrase,
+        DerivationSalt = SecurityDerivationSalt,
+    };
+
+    /// <summary>
+    /// Key sets to try, newest first, for an entry the current keys cannot open: the listed previous ones, then the
+    /// built-in ones; never the current set itself.
+    /// </summary>
+    public IEnumerable<SecurityKeySet> OlderSecurityKeys() =>
+        PreviousSecurityKeys.Append(new AppSettings().SecurityKeys).Distinct().Where(k => k != SecurityKeys);
+
+    /// <summary>Earlier store keys to try, as for <see cref="OlderSecurityKeys"/>.</summary>
+    public IEnumerable<string> OlderEncryptedPrefsKeys() =>
+        PreviousEncryptedPrefsKeys.Append(new AppSettings().EncryptedPrefsKey).Distinct(StringComparer.OrdinalIgnoreCase)
+            .Where(k => !string.Equals(k, EncryptedPrefsKey, StringComparison.OrdinalIgnoreCase));
+
     /// <summary>Address of the public time service that answers with "unixtime".</summary>
     public string TimeServiceUrl { get; init; } = "https://worldtimeapi.org/api/ip";
 
@@ -114,6 +144,8 @@ public sealed record AppSettings
         SecurityKeySaltPassPhrase = Checked(nameof(SecurityKeySaltPassPhrase), SecurityKeySaltPassPhrase, 32, d.SecurityKeySaltPassPhrase),
         SecurityDerivationSalt = Checked(nameof(SecurityDerivationSalt), SecurityDerivationSalt, 16, d.SecurityDerivationSalt),
         EncryptedPrefsKey = Checked(nameof(EncryptedPrefsKey), EncryptedPrefsKey, 64, d.EncryptedPrefsKey),
+        PreviousSecurityKeys = KeptValid(nameof(PreviousSecurityKeys), PreviousSecurityKeys, k => k is { IsValid: true }),
+        PreviousEncryptedPrefsKeys = KeptValid(nameof(PreviousEncryptedPrefsKeys), PreviousEncryptedPrefsKeys, k => IsHex(k, 64)),
         TimeServiceUrl = TimeServiceUrl ?? d.TimeServiceUrl,
         CountryLookupUrl = CountryLookupUrl ?? d.CountryLookupUrl,
         NetworkTimeoutSeconds = NetworkTimeoutSeconds > 0 && float.IsFinite(NetworkTimeoutSeconds) ? NetworkTimeoutSeconds : d.NetworkTimeoutSeconds,
@@ -131,6 +163,16 @@ public sealed record AppSettings
             return value!;
         ShellLog.Warning($"Setting {name} must be {hexLength} hexadecimal characters; using the default");
         return fallback;
+    }
+
+    private static T[] KeptValid<T>(string name, T[]? values, Func<T?, bool> valid)
+    {
+        if (values is null)
+            return [];
+        var kept = values.Where(v => valid(v)).ToArray();
+        if (kept.Length < values.Length)
+            ShellLog.Warning($"Setting {name} has {values.Length - kept.Length} entries that are not valid key values; they are ignored");
+        return kept;
     }
 
     // The start scene would load itself again every frame and the consent scene would ask for ever;

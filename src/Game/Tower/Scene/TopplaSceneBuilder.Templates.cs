@@ -50,6 +50,7 @@ public static partial class TopplaSceneBuilder
             var body = root.AddComponent<Rigidbody2D>();
             body.bodyType = RigidbodyType2D.Kinematic;
             body.mass = 0.3f * ShapeTypeUtil.GetCellCount(type);
+            body.interpolation = RigidbodyInterpolation2D.Interpolate;
             var poly = root.AddComponent<PolygonCollider2D>();
             int h = map.GetLength(0), w = map.GetLength(1);
             int path = 0;

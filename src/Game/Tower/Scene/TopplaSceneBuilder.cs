@@ -20,6 +20,9 @@ public static partial class TopplaSceneBuilder
     /// <summary>The camera keeps the hexagon this far above the middle of the view.</summary>
     public const float HexagonAboveCentre = 1.2f;
 
+    /// <summary>Distance from the centre line to the inner edge of each death zone.</summary>
+    public const float DeathZoneInner = 2f;
+
     /// <summary>Depth of the zones relative to the shapes (larger is further from the camera).</summary>
     private const float ZoneDepth = 5f;
 
@@ -36,7 +39,7 @@ public static partial class TopplaSceneBuilder
         ConfigureAssets(assets, pool);
         BuildSound();
 
-        var camera = BuildCamera(out var follow, out var trophyParticle);
+        var camera = BuildCamera(out var follow, out var trophyParticle, out var warning);
         var ground = BuildGround();
         var hexagon = BuildHexagon();
         follow.target = hexagon.transform;
@@ -48,6 +51,10 @@ public static partial class TopplaSceneBuilder
         controller.ground = ground;
         controller.Hexagon = hexagon;
         controller.ParticleTrophy = trophyParticle;
+        // The death zones' inner edges stand DeathZoneInner from the centre line; the hexagon's centre is over
+        // them half its width earlier.
+        controller.DeathEdgeX = DeathZoneInner - 0.5f * HexagonBody.WIDTH;
+        warning.controller = controller;
         controller.BackGroundColor = TowerPieceArt.Hex(0x8fd3ff);
         camera.backgroundColor = controller.BackGroundColor;
         return new BuiltWorld(controller, camera, assets, pool);
@@ -63,13 +70,15 @@ public static partial class TopplaSceneBuilder
         GameColors = [TowerPieceArt.Hex(0xff7a59), TowerPieceArt.Hex(0x4cc9f0), TowerPieceArt.Hex(0x80ed99)],
     };
 
-    private static Camera BuildCamera(out FollowCamera follow, out ParticleSystem trophyParticle)
+    private static Camera BuildCamera(out FollowCamera follow, out ParticleSystem trophyParticle, out EdgeWarning warning)
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         go.transform.position = new Vector3(0f, 2f, -10f);
         var cam = go.AddComponent<Camera>();
         cam.orthographicSize = CameraSize;
         follow = go.AddComponent<FollowCamera>();
+        // The follower moves in physics steps; the view is drawn between them like the bodies it follows.
+        go.AddComponent<InterpolatedTransform>();
         follow.offset = new Vector3(0f, -HexagonAboveCentre, 0f);
 
         var sky = new GameObject("Sky");
@@ -81,10 +90,12 @@ public static partial class TopplaSceneBuilder
         var skySize = skyRenderer.sprite.bounds.size;
         sky.transform.localScale = new Vector3(12f / skySize.X, 2.4f * CameraSize / skySize.Y, 1f);
 
-        Zone<TriggerDie>(go.transform, "DeathZoneLeft", new Vector2(-4.5f, 0f), new Vector2(5f, 40f));
-        Zone<TriggerDie>(go.transform, "DeathZoneRight", new Vector2(4.5f, 0f), new Vector2(5f, 40f));
-        DangerWash(go.transform, -1f);
-        DangerWash(go.transform, 1f);
+        Zone<TriggerDie>(go.transform, "DeathZoneLeft", new Vector2(-DeathZoneInner - 2.5f, 0f), new Vector2(5f, 40f));
+        Zone<TriggerDie>(go.transform, "DeathZoneRight", new Vector2(DeathZoneInner + 2.5f, 0f), new Vector2(5f, 40f));
+        warning = go.AddComponent<EdgeWarning>();
+        warning.washLeft = DangerWash(go.transform, -1f);
+        warning.washRight = DangerWash(go.transform, 1f);
+        warning.label = CarefulLabel(go.transform);
         Zone<TriggerSetIske>(go.transform, "WakeUpZone", new Vector2(0f, 1.7f), new Vector2(3.2f, 8.6f));
         Zone<TriggerGenerateNewBlock>(go.transform, "GenerateZone", new Vector2(0f, -6.4f), new Vector2(0.2f, 0.3f));
         Zone<TriggerRecycle>(go.transform, "RecycleZone", new Vector2(0f, -12.5f), new Vector2(16f, 4f));
@@ -112,7 +123,24 @@ public static partial class TopplaSceneBuilder
     }
 
     /// <summary>A red wash along a side of the view, where the death zone begins.</summary>
-    private static void DangerWash(Transform camera, float side)
+    private static TextMesh CarefulLabel(Transform camera)
+    {
+        var go = new GameObject("Careful");
+        go.transform.SetParent(camera, false);
+        go.transform.localPosition = new Vector3(0f, 1.6f, 9f);
+        var text = go.AddComponent<TextMesh>();
+        text.text = EdgeWarning.CAREFUL_TEXT;
+        text.anchor = TextAnchor.MiddleCenter;
+        text.alignment = TextAlignment.Center;
+        text.fontSize = 64;
+        text.characterSize = 0.06f;
+        text.color = TowerPieceArt.Hex(0xd62839);
+        text.sortingOrder = 30;
+        go.SetActive(false);
+        return text;
+    }
+
+    private static SpriteRenderer DangerWash(Transform camera, float side)
     {
         var go = new GameObject(side < 0 ? "DangerLeft" : "DangerRight");
         go.transform.SetParent(camera, false);
@@ -123,6 +151,8 @@ public static partial class TopplaSceneBuilder
         r.sortingOrder = -50;
         var size = r.sprite.bounds.size;
         go.transform.localScale = new Vector3(0.9f / size.X, 2.2f * CameraSize / size.Y, 1f);
+        r.color = new Color(1f, 1f, 1f, EdgeWarning.QUIET_ALPHA);
+        return r;
     }
 
     private static GameObject BuildGround()
@@ -151,6 +181,7 @@ public static partial class TopplaSceneBuilder
         var body = go.AddComponent<Rigidbody2D>();
         body.mass = 1.2f;
         body.gravityScale = 0f;
+        body.interpolation = RigidbodyInterpolation2D.Interpolate;
         var poly = go.AddComponent<PolygonCollider2D>();
         poly.points = HexagonBody.Outline();
         go.AddComponent<CollisionController>();

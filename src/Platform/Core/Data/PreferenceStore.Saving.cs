@@ -17,6 +17,7 @@ public sealed partial class PreferenceStore
     private bool hasPending;
     private bool writingNow;
     private Thread? worker;
+    private bool closing;
     private volatile bool fileOnDisk;
     private volatile bool saveFailed;
     private volatile string? lastError;
@@ -104,6 +105,21 @@ public sealed partial class PreferenceStore
         return done;
     }
 
+    /// <summary>
+    /// Waits for the writer as <see cref="Flush"/> does, then lets it end instead of idling (the engine closes its
+    /// store when it is disposed). A later save still writes; its writer ends as soon as it has nothing to do.
+    /// </summary>
+    public bool Close(TimeSpan? timeout = null)
+    {
+        bool done = Flush(timeout);
+        lock (gate)
+        {
+            closing = true;
+            Monitor.PulseAll(gate);
+        }
+        return done;
+    }
+
     /// <summary>Logs what the writer found since the last call; cheap when there is nothing (called once a frame).</summary>
     public void DeliverReports()
     {
@@ -144,7 +160,7 @@ public sealed partial class PreferenceStore
             {
                 if (!hasPending)
                 {
-                    if (!Monitor.Wait(gate, WriterIdleExit) && !hasPending)
+                    if (closing || (!Monitor.Wait(gate, WriterIdleExit) && !hasPending))
                     {
                         worker = null;
                         return;

@@ -62,6 +62,8 @@ public sealed partial class Engine
             Guard(modules[i], 0, static (m, _) => m.OnBeforeRender());
         Render();
         Backend?.Present(DrawList);
+        for (int i = 0; i < modules.Count; i++)
+            Guard(modules[i], 0, static (m, _) => m.OnAfterRender());
 
         ResumeEndOfFrameTasks();
         ProcessDestroys();

@@ -184,7 +184,7 @@ public sealed partial class Engine : IDisposable
         if (ReferenceEquals(Current, this))
             Current = null;
         // Saves already asked for still reach the disk before the folder is let go.
-        Prefs.Flush(QuitSaveWait);
+        Prefs.Close(QuitSaveWait);
         folderLock?.Dispose();
         Log.Dispose();
     }

@@ -4,7 +4,7 @@ namespace Platform;
 /// A facility that plugs into the frame (pointer routing, physics, tweens, audio, web requests).
 /// Every hook is optional. Order within a frame: early update (after input, before scripts), fixed step
 /// (after the scripts' FixedUpdate), update (after the scripts' Update and timed tasks), late update,
-/// before render; scene unloaded and object destroyed as they happen.
+/// before render, after render; scene unloaded and object destroyed as they happen.
 /// </summary>
 public interface IEngineModule
 {
@@ -17,6 +17,9 @@ public interface IEngineModule
     void OnLateUpdate() { }
 
     void OnBeforeRender() { }
+
+    /// <summary>Right after the frame was drawn and presented, before end-of-frame tasks.</summary>
+    void OnAfterRender() { }
 
     /// <summary>After the objects of a scene have been removed by a scene load.</summary>
     void OnSceneUnloaded(Scene scene) { }
