@@ -31,7 +31,6 @@ public static class Program
             Console.Error.WriteLine(ContentFolder.MissingMessage(baseDirectory));
             return 5;
         }
-        Brontal.LevelLoader.ContentRoot = content;
         if (!options.Headless && !WindowHost.DisplayAvailable(out var reason))
         {
             Console.Error.WriteLine($"HexTrio: cannot open the window: {reason}; use --headless to run without one.");
@@ -77,6 +76,8 @@ public static class Program
         }
         using var _ = engine;
         Engine.Current = engine;
+        // The content folder is the engine's, like every other game value.
+        Brontal.LevelLoader.ContentRoot = content;
         // The pictures this start will need are read on other cores while the window opens.
         engine.GetModule<Platform.Art.ArtCache>().StartProfile("startup-" + ProfileName(options.Scene));
         // The games' diagnostic lines and the rules' board dumps tell how things happen; without debug logging
@@ -145,6 +146,7 @@ public static class Program
                 SizeGiven = options.SizeGiven,
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
+                ContentAspect = GamePolicy.ContentAspect,
                 Icon = (Brontal.AppIcon.WindowSizes, Brontal.AppIcon.Rgba),
             });
         }
@@ -178,12 +180,13 @@ public static class Program
         try
         {
             Directory.CreateDirectory(dataPath);
+            string name = ProfileName(scene);
             // The runtime writes the profile at exit by following links; a planted one must not redirect it.
-            var profile = Path.Combine(dataPath, $"startup-{ProfileName(scene)}.jitprofile");
+            var profile = Path.Combine(dataPath, $"startup-{name}.jitprofile");
             if (SafeFile.IsLink(profile))
                 File.Delete(profile);
             System.Runtime.ProfileOptimization.SetProfileRoot(dataPath);
-            System.Runtime.ProfileOptimization.StartProfile($"startup-{ProfileName(scene)}.jitprofile");
+            System.Runtime.ProfileOptimization.StartProfile($"startup-{name}.jitprofile");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -31,6 +31,10 @@ public sealed partial class GameManager
     private int shownOutlines;
     private int shownGlows;
     private Block[,]? standIns;
+    // The marks' sprites, fetched once per board kind: asking the art cache builds its key, which a drag must not.
+    private Sprite? outlineSprite;
+    private Sprite? glowSprite;
+    private CellShape marksShape;
 
     /// <summary>The outline cells of the current preview, for whoever wants to see them (the tests do).</summary>
     public IEnumerable<SpriteRenderer> ShownOutlines => outlineMarks.Take(shownOutlines);
@@ -51,13 +55,19 @@ public sealed partial class GameManager
         var px = row - shape.firstGrid.x;
         var py = col - shape.firstGrid.y;
         var cellShape = HexagonArt.ShapeOf(gameType);
+        if (outlineSprite == null || glowSprite == null || marksShape != cellShape)
+        {
+            outlineSprite = HexagonArt.Outline(cellShape);
+            glowSprite = HexagonArt.Glow(cellShape);
+            marksShape = cellShape;
+        }
         for (var i = 0; i < shape.size1; i++)
         {
             for (var j = 0; j < shape.size2; j++)
             {
                 if (shape.map[i, j] == 1 && live.IsInside(px + i, py + j) && board[px + i, py + j] is { } cell)
                 {
-                    Mark(outlineMarks, ref shownOutlines, cell, HexagonArt.Outline(cellShape), outlineColor, OUTLINE_SORTING_ORDER);
+                    Mark(outlineMarks, ref shownOutlines, cell, outlineSprite, outlineColor, OUTLINE_SORTING_ORDER);
                 }
             }
         }
@@ -82,7 +92,7 @@ public sealed partial class GameManager
         {
             if (board[block.x, block.y] is { } cell)
             {
-                Mark(glowMarks, ref shownGlows, cell, HexagonArt.Glow(cellShape), glowColor, GLOW_SORTING_ORDER);
+                Mark(glowMarks, ref shownGlows, cell, glowSprite, glowColor, GLOW_SORTING_ORDER);
             }
         }
 

@@ -4,12 +4,19 @@ namespace Platform.Art;
 /// The engine's painted sprites, by key: each is painted at most once per engine, and kept in the data
 /// folder (<c>art/</c>) so later starts read it instead of painting it. Painting is pure pixel work and may
 /// run on other threads; sprites are made on the calling thread. Pictures are written to the folder in the
-/// background, and the writes left at shutdown are finished then.
+/// background, and the writes left at shutdown are finished then. When a scene is unloaded the cache lets go of
+/// the sprites asked for neither in that scene nor in the one before it (going back and forth between two
+/// scenes stays cheap): those still drawn, by objects kept across loads say, stay alive through their users
+/// and are found again by key; the rest, with their textures, are freed.
 /// </summary>
 public sealed class ArtCache : IEngineModule
 {
     private readonly Dictionary<string, Sprite> sprites = new();
-    private readonly Dictionary<(Type, string), object> indexes = new();
+    private readonly Dictionary<(Type, string), System.Collections.IDictionary> indexes = new();
+    private readonly Dictionary<string, WeakReference<Sprite>> released = new();
+    private readonly Dictionary<string, int> lastAsked = new();
+    private readonly List<string> scratch = new();
+    private int scenes;
     private readonly List<Task> writes = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> failures = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (Guid Stamp, Texture2D Texture)> preloaded = new();
@@ -28,7 +35,7 @@ public sealed class ArtCache : IEngineModule
     public Sprite Get(string key, Func<Picture> paint, float pixelsPerUnit = 100f, int border = 0)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        if (sprites.TryGetValue(key, out var sprite))
+        if (TryFind(key, out var sprite))
             return sprite;
         ReportFailures();
         _ = Store;
@@ -52,7 +59,7 @@ public sealed class ArtCache : IEngineModule
         var result = new Sprite[keys.Count];
         for (int i = 0; i < keys.Count; i++)
         {
-            if (!sprites.TryGetValue(keys[i], out result[i]!))
+            if (!TryFind(keys[i], out result[i]!))
                 Record(keys[i], stamp);
         }
         _ = Store;
@@ -63,6 +70,78 @@ public sealed class ArtCache : IEngineModule
         for (int i = 0; i < keys.Count; i++)
             sprites.TryAdd(keys[i], result[i]);
         return result;
+    }
+
+    /// <summary>
+    /// A table of this engine's sprites by a key of the caller's own (a shape and a colour, say), for
+    /// lookups during play: building the text key of a recipe allocates, a table lookup does not. The tables
+    /// are emptied whenever the cache lets go of sprites, so they never keep one alive.
+    /// </summary>
+    public Dictionary<TKey, Sprite> Index<TKey>(string name) where TKey : notnull
+    {
+        if (!indexes.TryGetValue((typeof(TKey), name), out var index))
+        {
+            index = new Dictionary<TKey, Sprite>();
+            indexes[(typeof(TKey), name)] = index;
+        }
+        return (Dictionary<TKey, Sprite>)index;
+    }
+
+    /// <summary>Sprites the cache holds now (those let go at a scene change are not counted).</summary>
+    public int HeldCount => sprites.Count;
+
+    /// <summary>
+    /// Lets go of the sprites last asked for at least <paramref name="sceneChanges"/> scene changes ago (0: all):
+    /// a sprite something still uses is found again by its key, one nothing uses is freed with its texture
+    /// (and its window copy), and painted or read again if asked for.
+    /// </summary>
+    public void ReleaseUnused(int sceneChanges = 0)
+    {
+        foreach (var index in indexes.Values)
+            index.Clear();
+        scratch.Clear();
+        foreach (var (key, _) in sprites)
+        {
+            if (scenes - lastAsked.GetValueOrDefault(key) >= sceneChanges)
+                scratch.Add(key);
+        }
+        foreach (var key in scratch)
+        {
+            released[key] = new WeakReference<Sprite>(sprites[key]);
+            sprites.Remove(key);
+        }
+        scratch.Clear();
+        foreach (var (key, weak) in released)
+        {
+            if (!weak.TryGetTarget(out _))
+                scratch.Add(key);
+        }
+        foreach (var key in scratch)
+        {
+            released.Remove(key);
+            lastAsked.Remove(key);
+        }
+        scratch.Clear();
+    }
+
+    void IEngineModule.OnSceneUnloaded(Scene scene)
+    {
+        // The scene just left and the one before it keep their sprites.
+        scenes++;
+        ReleaseUnused(sceneChanges: 3);
+    }
+
+    private bool TryFind(string key, out Sprite sprite)
+    {
+        lastAsked[key] = scenes;
+        if (sprites.TryGetValue(key, out sprite!))
+            return true;
+        if (released.Remove(key, out var weak) && weak.TryGetTarget(out sprite!))
+        {
+            sprites[key] = sprite;
+            return true;
+        }
+        return false;
     }
 
     private void Record(string key, Guid stamp)
@@ -85,20 +164,6 @@ public sealed class ArtCache : IEngineModule
         SpriteMaker.BleedEdges(picture);
         Keep(key, stamp, picture);
         return SpriteMaker.Wrap(key, picture, pixelsPerUnit, border);
-    }
-
-    /// <summary>
-    /// A table of this engine's sprites by a key of the caller's own (a shape and a colour, say), for
-    /// lookups during play: building the text key of a recipe allocates, a table lookup does not.
-    /// </summary>
-    public Dictionary<TKey, Sprite> Index<TKey>(string name) where TKey : notnull
-    {
-        if (!indexes.TryGetValue((typeof(TKey), name), out var index))
-        {
-            index = new Dictionary<TKey, Sprite>();
-            indexes[(typeof(TKey), name)] = index;
-        }
-        return (Dictionary<TKey, Sprite>)index;
     }
 
     /// <summary>Where pictures are kept between runs: <c>art</c> in the data folder unless set; null keeps none.</summary>
@@ -177,7 +242,7 @@ public sealed class ArtCache : IEngineModule
         {
             try
             {
-                string temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+                string temp = $"{path}.{Environment.ProcessId}.tmp";
                 File.WriteAllLines(temp, lines);
                 File.Move(temp, path, overwrite: true);
             }
