@@ -123,7 +123,7 @@ public static class Program
         var gate = new object();
         int done = 0;
         // A long run stopped early (Ctrl+C, timeout) still reports the games it finished.
-        using var stop = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
+        void StopEarly(System.Runtime.InteropServices.PosixSignalContext ctx)
         {
             ctx.Cancel = true;
             lock (gate)
@@ -133,7 +133,9 @@ public static class Program
                 Console.Out.Flush();
             }
             Environment.Exit(summary.Failures.Count == 0 ? 3 : 1);
-        });
+        }
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, StopEarly);
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, StopEarly);
         Parallel.ForEach(parts, new ParallelOptions { MaxDegreeOfParallelism = jobs }, part =>
         {
             var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardInput = true };
