@@ -5,7 +5,7 @@ using RL = Raylib_cs;
 namespace Platform.RaylibBackend;
 
 /// <summary>
-/// Executes a draw list in the window's content area (the letterboxed 9:16 rectangle). Engine screen
+/// Executes a draw list in the window's content area (the letterboxed rectangle of the content's shape). Engine screen
 /// points have their origin at the lower left; the window's at the upper left, so y flips here.
 /// Textures are uploaded on first use and again whenever their version changes. A GPU copy goes when its
 /// texture is gone or has not been drawn for <see cref="IdleFramesBeforeRelease"/> frames (a scene that

@@ -18,6 +18,10 @@ public sealed class ArtCache : IEngineModule
     private int scenes;
     private readonly List<Task> writes = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> failures = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (Guid Stamp, Texture2D Texture)> preloaded = new();
+    private Task? preload;
+    private string? profilePath;
+    private List<string>? profile;
     private PictureStore? store;
     private bool storeChecked;
     private string? folder;
@@ -34,7 +38,9 @@ public sealed class ArtCache : IEngineModule
             return sprite;
         ReportFailures();
         _ = Store;
-        sprite = Make(key, StampOf(paint), paint, pixelsPerUnit, border);
+        var stamp = StampOf(paint);
+        Record(key, stamp);
+        sprite = Make(key, stamp, paint, pixelsPerUnit, border);
         sprites[key] = sprite;
         return sprite;
     }
@@ -51,7 +57,10 @@ public sealed class ArtCache : IEngineModule
         var stamp = StampOf(paint);
         var result = new Sprite[keys.Count];
         for (int i = 0; i < keys.Count; i++)
-            TryFind(keys[i], out result[i]!);
+        {
+            if (!TryFind(keys[i], out result[i]!))
+                Record(keys[i], stamp);
+        }
         _ = Store;
         Parallel.For(0, keys.Count, i =>
         {
@@ -117,9 +126,20 @@ public sealed class ArtCache : IEngineModule
         return false;
     }
 
+    private void Record(string key, Guid stamp)
+    {
+        if (profile is null)
+            return;
+        profile.Add($"{stamp:N} {key}");
+        // Reading ahead must be done before its pictures are wanted, or both would read them.
+        preload?.Wait();
+    }
+
     // Safe on any thread once the store is known: reading, painting and making sprites touch no engine state.
     private Sprite Make(string key, Guid stamp, Func<Picture> paint, float pixelsPerUnit, int border)
     {
+        if (preloaded.TryRemove(key, out var early) && early.Stamp == stamp)
+            return SpriteMaker.Wrap(early.Texture, pixelsPerUnit, border);
         if (store?.TryLoad(key, stamp) is { } kept)
             return SpriteMaker.Wrap(kept, pixelsPerUnit, border);
         var picture = paint();
@@ -148,6 +168,73 @@ public sealed class ArtCache : IEngineModule
             folder = value;
             store = null;
         }
+    }
+
+    /// <summary>
+    /// Starts reading, on other threads, the kept pictures the last start of this name asked for before its
+    /// first frame, and records the ones this start asks for until then. Called before the window opens,
+    /// the reading overlaps with it.
+    /// </summary>
+    public void StartProfile(string name)
+    {
+        var store = Store;
+        if (store is null || Folder is not { } folder)
+            return;
+        profilePath = Path.Combine(folder, name + ".keys");
+        profile = new List<string>();
+        string[] lines;
+        try
+        {
+            lines = File.Exists(profilePath) ? File.ReadAllLines(profilePath) : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lines = [];
+        }
+        if (lines.Length == 0)
+            return;
+        preload = Task.Run(() => Parallel.ForEach(lines, line =>
+        {
+            // Each line: the build stamp, a space, the key.
+            if (line.Length < 34 || !Guid.TryParseExact(line.AsSpan(0, 32), "N", out var stamp))
+                return;
+            string key = line[33..];
+            if (store.TryLoad(key, stamp) is { } texture)
+                preloaded[key] = (stamp, texture);
+        }));
+    }
+
+    void IEngineModule.OnLateUpdate()
+    {
+        if (profile is not null)
+            EndProfile();
+    }
+
+    // Apart from the hook, so the steady frames never pay for the closure below.
+    private void EndProfile()
+    {
+        // The first frame is drawn after this: what it needed is known.
+        var lines = profile!;
+        var path = profilePath!;
+        profile = null;
+        preload?.Wait();
+        preload = null;
+        preloaded.Clear();
+        var write = Task.Run(() =>
+        {
+            try
+            {
+                string temp = $"{path}.{Environment.ProcessId}.tmp";
+                File.WriteAllLines(temp, lines);
+                File.Move(temp, path, overwrite: true);
+            }
+            catch (Exception e)
+            {
+                failures.Enqueue(e.Message);
+            }
+        });
+        lock (writes)
+            writes.Add(write);
     }
 
     /// <summary>Waits for the pictures still being written to the data folder.</summary>

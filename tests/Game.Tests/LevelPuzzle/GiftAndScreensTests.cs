@@ -348,10 +348,10 @@ public class GiftAndScreensTests
         game.WriteRaw(1, 2, "{ damaged");
         LevelController.SetUnlockLevel(1, 61);
         var logged = new List<string>();
-        game.Host.Engine.Log.LineWritten += (_, line) =>
+        game.Host.Engine.Log.LineWritten += (level, line) =>
         {
             if (line.Contains("World_1/Level_2 "))
-                logged.Add(line);
+                logged.Add(level + " " + line);
         };
 
         game.OpenScene(3);
@@ -364,6 +364,6 @@ public class GiftAndScreensTests
         game.OpenScene(3);
 
         Assert.Equal(read, library.filesRead);
-        Assert.Single(logged);
+        Assert.StartsWith(nameof(LogLevel.Warning), Assert.Single(logged));
     }
 }

@@ -32,8 +32,16 @@ public sealed class HeadlessHost : IDisposable
         Engine.Backend = Backend;
         Engine.Current = Engine;
         // Every headless engine paints the same pictures; one store for all of them spares each new host
-        // (a test, a benchmark) painting them again. Stored pictures are checked before use.
-        Engine.GetModule<Art.ArtCache>().Folder = Path.Combine(Path.GetTempPath(), "hextrio-headless-art");
+        // (a test, a benchmark) painting them again. Stored pictures are checked before use. One store per
+        // build output folder: two checkouts sharing one would each find the other's pictures foreign and
+        // paint and write them again at every host.
+        Engine.GetModule<Art.ArtCache>().Folder = Path.Combine(Path.GetTempPath(), "hextrio-headless-art-" + BuildFolderTag());
+    }
+
+    private static string BuildFolderTag()
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(AppContext.BaseDirectory);
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes), 0, 6).ToLowerInvariant();
     }
 
     public Engine Engine { get; }
