@@ -51,6 +51,8 @@ public sealed class MainUI : Script
             m_MoneyTxt.text = (ServicesManager.Instance?.userData.Money ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         EscapeController.Instance().SetCallback(OnBackKey);
+        if (HubLaunch.TakeRanksRequest())
+            ShowLeaderBoard();
 
         // The level puzzle keeps a persistent object while its scenes run; the hub is outside them.
         var gameMaster = GameObject.Find("GameMaster");
@@ -219,7 +221,9 @@ public sealed class MainUI : Script
     {
         if (this == null)
             return;
-        if (m_ComingSoon != null && m_ComingSoon.activeSelf)
+        if (Controllers.Get<SettingUI>()?.m_Privacy is { isShowing: true } privacy)
+            privacy.Hide();
+        else if (m_ComingSoon != null && m_ComingSoon.activeSelf)
             HideComingSoon();
         else if (IsTabPanelOpen)
             HideTabPanel();
