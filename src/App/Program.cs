@@ -31,7 +31,6 @@ public static class Program
             Console.Error.WriteLine(ContentFolder.MissingMessage(baseDirectory));
             return 5;
         }
-        Brontal.LevelLoader.ContentRoot = content;
         if (!options.Headless && !WindowHost.DisplayAvailable(out var reason))
         {
             Console.Error.WriteLine($"HexTrio: cannot open the window: {reason}; use --headless to run without one.");
@@ -77,6 +76,10 @@ public static class Program
         }
         using var _ = engine;
         Engine.Current = engine;
+        // The content folder is the engine's, like every other game value.
+        Brontal.LevelLoader.ContentRoot = content;
+        // The pictures this start will need are read on other cores while the window opens.
+        engine.GetModule<Platform.Art.ArtCache>().StartProfile("startup-" + ProfileName(options.Scene));
         // The games' diagnostic lines and the rules' board dumps tell how things happen; without debug logging
         // nobody listens, and callers skip building their text.
         LogUtils.Sink = engine.Log.IsDebugEnabled ? engine.Log.Debug : null;
@@ -143,6 +146,7 @@ public static class Program
                 SizeGiven = options.SizeGiven,
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
+                ContentAspect = GamePolicy.ContentAspect,
                 Icon = (Brontal.AppIcon.WindowSizes, Brontal.AppIcon.Rgba),
             });
         }
@@ -176,7 +180,7 @@ public static class Program
         try
         {
             Directory.CreateDirectory(dataPath);
-            string name = string.Concat((scene ?? "default").Where(char.IsAsciiLetterOrDigit));
+            string name = ProfileName(scene);
             // The runtime writes the profile at exit by following links; a planted one must not redirect it.
             var profile = Path.Combine(dataPath, $"startup-{name}.jitprofile");
             if (SafeFile.IsLink(profile))
@@ -189,6 +193,8 @@ public static class Program
             // Without the profile the game starts the slower way; the engine reports an unusable folder itself.
         }
     }
+
+    private static string ProfileName(string? scene) => string.Concat((scene ?? "default").Where(char.IsAsciiLetterOrDigit));
 
     private static int ResolveScene(string? scene)
     {

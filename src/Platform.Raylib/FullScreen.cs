@@ -4,7 +4,7 @@ namespace Platform.RaylibBackend;
 
 /// <summary>
 /// Full screen as a borderless window over the whole monitor: the desktop keeps its resolution (Raylib's
-/// exclusive mode would switch the monitor to the window's size) and the content stays letterboxed at 9:16.
+/// exclusive mode would switch the monitor to the window's size) and the content stays letterboxed at its shape.
 /// </summary>
 internal static class FullScreen
 {

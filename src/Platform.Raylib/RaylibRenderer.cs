@@ -5,13 +5,22 @@ using RL = Raylib_cs;
 namespace Platform.RaylibBackend;
 
 /// <summary>
-/// Executes a draw list in the window's content area (the letterboxed 9:16 rectangle). Engine screen
+/// Executes a draw list in the window's content area (the letterboxed rectangle of the content's shape). Engine screen
 /// points have their origin at the lower left; the window's at the upper left, so y flips here.
-/// Textures are uploaded on first use and again whenever their version changes.
+/// Textures are uploaded on first use and again whenever their version changes. A GPU copy goes when its
+/// texture is gone or has not been drawn for <see cref="IdleFramesBeforeRelease"/> frames (a scene that
+/// used it was left); the texture is uploaded again if it is drawn later.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
+    /// <summary>Frames a GPU copy may go undrawn before it is released (ten seconds at 60 frames a second).</summary>
+    public const int IdleFramesBeforeRelease = 600;
+
+    // Idle copies are looked for now and then, not every frame.
+    private const int SweepEveryFrames = 120;
+
     private readonly List<UploadedTexture> uploads = new();
+    private int frame;
     private readonly Stack<Rect> clips = new();
 
     /// <summary>Draws texts whose font is not a window font (made before the window opened, or headless metrics).</summary>
@@ -34,6 +43,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Present(DrawList list)
     {
+        frame++;
+        if (frame % SweepEveryFrames == 0)
+            ReleaseIdle(IdleFramesBeforeRelease);
         var clear = (Color32)list.clearColor;
         RL.Raylib.DrawRectangle(OffsetX, OffsetY, ContentWidth, ContentHeight, new RL.Color(clear.r, clear.g, clear.b, (byte)255));
         RL.Rlgl.DisableBackfaceCulling();
@@ -106,10 +118,42 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>GPU copies held now (for soaks and tests).</summary>
+    public int UploadedCount => uploads.Count;
+
+    /// <summary>
+    /// Unloads the GPU copies whose texture is gone or has not been drawn in the last
+    /// <paramref name="idleFrames"/> frames; returns how many went.
+    /// </summary>
+    public int ReleaseIdle(int idleFrames)
+    {
+        int kept = 0, released = 0;
+        for (int i = 0; i < uploads.Count; i++)
+        {
+            var u = uploads[i];
+            bool alive = u.Source.TryGetTarget(out var texture);
+            if (alive && frame - u.LastDrawn < idleFrames)
+            {
+                uploads[kept++] = u;
+                continue;
+            }
+            RL.Raylib.UnloadTexture(u.Texture);
+            if (alive && ReferenceEquals(texture!.nativeHandle, u))
+                texture.nativeHandle = null;
+            released++;
+        }
+        uploads.RemoveRange(kept, uploads.Count - kept);
+        return released;
+    }
+
     public void Dispose()
     {
         foreach (var u in uploads)
+        {
             RL.Raylib.UnloadTexture(u.Texture);
+            if (u.Source.TryGetTarget(out var texture) && ReferenceEquals(texture.nativeHandle, u))
+                texture.nativeHandle = null;
+        }
         uploads.Clear();
     }
 
@@ -178,6 +222,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         if (texture.nativeHandle is UploadedTexture u && ReferenceEquals(u.Owner, this))
         {
+            u.LastDrawn = frame;
             if (u.Version != texture.version)
             {
                 fixed (Color32* p = texture.pixelBuffer)
@@ -205,15 +250,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             handle.Free();
         }
         RL.Raylib.SetTextureFilter(tex, texture.filterMode == FilterMode.Point ? RL.TextureFilter.Point : RL.TextureFilter.Bilinear);
-        var created = new UploadedTexture(this, tex, texture.version);
+        var created = new UploadedTexture(this, texture, tex, texture.version) { LastDrawn = frame };
         texture.nativeHandle = created;
         uploads.Add(created);
         return tex.Id;
     }
 
-    private sealed class UploadedTexture(RaylibRenderer owner, RL.Texture2D texture, int version)
+    // Holds its texture weakly: the GPU copy must not keep a texture alive that nothing else draws.
+    private sealed class UploadedTexture(RaylibRenderer owner, Texture2D source, RL.Texture2D texture, int version)
     {
         public RaylibRenderer Owner { get; } = owner;
+        public WeakReference<Texture2D> Source { get; } = new(source);
+        public int LastDrawn { get; set; }
         public RL.Texture2D Texture { get; } = texture;
         public int Version { get; set; } = version;
     }

@@ -5,15 +5,13 @@ using RL = Raylib_cs;
 namespace Platform.RaylibBackend;
 
 /// <summary>
-/// Runs an engine in a resizable Raylib window: content kept at 9:16 and letterboxed, 4x multisampling,
+/// Runs an engine in a resizable Raylib window: content kept at the shape the game gives and letterboxed, 4x multisampling,
 /// the mouse as the first touch, Escape as the back key, focus loss or minimising as application pause,
 /// F11 for full screen, and closing the window as application quit (quit notifications run and the
 /// preferences are saved before the window goes). The window's size and position are remembered.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    public const float ContentAspect = 9f / 16f;
-
     private readonly Engine engine;
     private readonly WindowOptions options;
     private readonly RaylibRenderer renderer = new();
@@ -141,11 +139,11 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Puts the window where it was last time, moved and shrunk as needed so all of it is on one monitor.</summary>
-    private static void PlaceRemembered(WindowState state) =>
+    private void PlaceRemembered(WindowState state) =>
         Place(new PixelRect(state.X, state.Y, state.Width, state.Height), force: true);
 
     /// <summary>Brings a window that reaches past its monitor's edges (after a resize, or at start) wholly back onto it.</summary>
-    private static void KeepOnMonitor() => Place(CurrentPlacement(), force: false);
+    private void KeepOnMonitor() => Place(CurrentPlacement(), force: false);
 
     /// <summary>The window's position and size on the screen.</summary>
     public PixelRect Placement => CurrentPlacement();
@@ -177,12 +175,12 @@ public sealed class WindowHost : IDisposable
         return monitors;
     }
 
-    private static void Place(PixelRect window, bool force)
+    private void Place(PixelRect window, bool force)
     {
         var monitors = Monitors();
         if (monitors.Length == 0)
             return;
-        var fitted = WindowPlacement.Fit(window, monitors[WindowPlacement.MonitorFor(window, monitors)]);
+        var fitted = WindowPlacement.Fit(window, monitors[WindowPlacement.MonitorFor(window, monitors)], options.ContentAspect);
         if (fitted.Width != RL.Raylib.GetScreenWidth() || fitted.Height != RL.Raylib.GetScreenHeight())
             RL.Raylib.SetWindowSize(fitted.Width, fitted.Height);
         if (force || fitted != window)
@@ -288,27 +286,32 @@ public sealed class WindowHost : IDisposable
         RL.Raylib.SetTargetFPS(fps);
     }
 
-    /// <summary>The largest 9:16 rectangle that fits a window of this size, centred: (x, y from the top left, width, height).</summary>
-    public static (int X, int Y, int Width, int Height) FitContent(int windowWidth, int windowHeight)
+    /// <summary>
+    /// The largest rectangle of the content's shape (width over height) that fits a window of this size, centred:
+    /// (x, y from the top left, width, height). A shape of 0 or less is the whole window.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height) FitContent(int windowWidth, int windowHeight, float contentAspect)
     {
         int ww = Math.Max(1, windowWidth), wh = Math.Max(1, windowHeight);
+        if (contentAspect <= 0f || float.IsNaN(contentAspect))
+            return (0, 0, ww, wh);
         int cw, ch;
-        if ((float)ww / wh > ContentAspect)
+        if ((float)ww / wh > contentAspect)
         {
             ch = wh;
-            cw = Math.Clamp((int)MathF.Round(wh * ContentAspect), 1, ww);
+            cw = Math.Clamp((int)MathF.Round(wh * contentAspect), 1, ww);
         }
         else
         {
             cw = ww;
-            ch = Math.Clamp((int)MathF.Round(ww / ContentAspect), 1, wh);
+            ch = Math.Clamp((int)MathF.Round(ww / contentAspect), 1, wh);
         }
         return ((ww - cw) / 2, (wh - ch) / 2, cw, ch);
     }
 
     private void UpdateLayout()
     {
-        var (x, y, w, h) = FitContent(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        var (x, y, w, h) = FitContent(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), options.ContentAspect);
         renderer.OffsetX = x;
         renderer.OffsetY = y;
         renderer.ContentWidth = w;
@@ -325,6 +328,16 @@ public sealed class WindowHost : IDisposable
         input.SetButton(1, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right));
         input.SetButton(2, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle));
         input.AddScroll(RL.Raylib.GetMouseWheelMoveV());
+        // A key pressed and released between two polls is only in the press queue; record it as a press
+        // (released below), so a quick tap of Escape is never lost.
+        for (int pressed = RL.Raylib.GetKeyPressed(); pressed != 0; pressed = RL.Raylib.GetKeyPressed())
+        {
+            foreach (var (from, to) in KeyMap.Keys)
+            {
+                if ((int)from == pressed)
+                    input.SetKey(to, true);
+            }
+        }
         foreach (var (from, to) in KeyMap.Keys)
             input.SetKey(to, RL.Raylib.IsKeyDown(from));
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11))

@@ -18,6 +18,9 @@ public sealed record WindowOptions
 
     public string Title { get; init; } = "HexTrio";
 
+    /// <summary>Width over height of the content, which is letterboxed in the window; 0 or less fills the window.</summary>
+    public float ContentAspect { get; init; }
+
     /// <summary>
     /// The window icon: square sizes in pixels and a painter giving RGBA bytes (rows from the top) for one size.
     /// No icon when null; the game, not the backend, decides what it looks like.

@@ -17,7 +17,7 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 }
 
 /// <summary>
-/// Keeps the whole window on one monitor: a window larger than the monitor shrinks to the largest 9:16
+/// Keeps the whole window on one monitor: a window larger than the monitor shrinks to the largest content-shaped
 /// size that fits, and one that reaches past an edge moves back inside. A window with only a corner on
 /// screen cannot be grabbed or seen, so nothing less than all of it is accepted.
 /// </summary>
@@ -40,15 +40,18 @@ public static class WindowPlacement
         return best;
     }
 
-    /// <summary>Where and how large the window must be to lie wholly on <paramref name="monitor"/>; unchanged when it already does.</summary>
-    public static PixelRect Fit(PixelRect window, PixelRect monitor)
+    /// <summary>
+    /// Where and how large the window must be to lie wholly on <paramref name="monitor"/>; unchanged when it already does.
+    /// A window too large for the monitor shrinks to the largest one of the content's shape.
+    /// </summary>
+    public static PixelRect Fit(PixelRect window, PixelRect monitor, float contentAspect)
     {
         if (monitor.Width <= 0 || monitor.Height <= 0)
             return window;
         int w = window.Width, h = window.Height;
         if (w > monitor.Width || h > monitor.Height)
         {
-            var (_, _, fw, fh) = WindowHost.FitContent(monitor.Width, monitor.Height);
+            var (_, _, fw, fh) = WindowHost.FitContent(monitor.Width, monitor.Height, contentAspect);
             (w, h) = (fw, fh);
         }
         int x = Math.Clamp(window.X, monitor.X, monitor.Right - w);

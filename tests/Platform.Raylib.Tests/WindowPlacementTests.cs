@@ -15,7 +15,7 @@ public sealed class WindowPlacementTests
     [InlineData(5000, 5000, 4000, 4000, 1312, 0, 608, 1080)] // far off and too large
     public void The_whole_window_ends_up_on_the_monitor(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
     {
-        var fitted = WindowPlacement.Fit(new PixelRect(x, y, w, h), Monitor);
+        var fitted = WindowPlacement.Fit(new PixelRect(x, y, w, h), Monitor, 9f / 16f);
 
         Assert.Equal(new PixelRect(ex, ey, ew, eh), fitted);
         Assert.True(fitted.X >= Monitor.X && fitted.Y >= Monitor.Y && fitted.Right <= Monitor.Right && fitted.Bottom <= Monitor.Bottom);

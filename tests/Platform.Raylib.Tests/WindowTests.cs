@@ -149,4 +149,21 @@ public sealed class WindowTests : IDisposable
         Assert.True(placed.X >= monitor.X && placed.Y >= monitor.Y, $"{placed} on {monitor}");
         Assert.True(placed.Right <= monitor.Right && placed.Bottom <= monitor.Bottom, $"{placed} on {monitor}");
     }
+
+    [WindowFact]
+    public void A_resize_that_puts_the_bottom_below_the_monitor_moves_the_window_back_onto_it()
+    {
+        Directory.CreateDirectory(folder);
+        using var engine = new Engine(new EngineOptions { DataPath = folder, LogToStandardError = false });
+        Engine.Current = engine;
+        using var window = WindowHost.Open(engine, new WindowOptions { SizeGiven = true, Width = 270, Height = 480, Frames = 4, Sound = false });
+        var monitor = window.Monitor;
+
+        Raylib_cs.Raylib.SetWindowPosition(monitor.X + 20, monitor.Y + 200);
+        Raylib_cs.Raylib.SetWindowSize(400, monitor.Height - 100);
+        window.Run();
+        var placed = window.Placement;
+
+        Assert.True(placed.Bottom <= monitor.Bottom && placed.Y >= monitor.Y, $"{placed} on {monitor}");
+    }
 }

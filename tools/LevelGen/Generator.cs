@@ -142,11 +142,20 @@ internal static class Generator
         List<Hex[]>? tray = null;
         var trayScale = 0f;
         var shapes = all.Select(p => new Shape(p.Cells)).ToList();
-        for (var maxCol = MinTrayCol; maxCol <= ScreenFit.TrayMaxCol; maxCol++)
+        // Pieces go into the tray in their own order, or largest first, which often packs tighter.
+        int[][] orders =
+        [
+            [.. Enumerable.Range(0, shapes.Count)],
+            [.. Enumerable.Range(0, shapes.Count).OrderByDescending(i => shapes[i].Size).ThenBy(i => i)],
+        ];
+        foreach (var (order, maxCol) in orders.SelectMany(o => Enumerable.Range(MinTrayCol, ScreenFit.TrayMaxCol - MinTrayCol + 1).Select(c => (o, c))))
         {
-            var packed = TrayPacker.Pack(shapes, maxCol);
-            if (packed is null)
+            var inOrder = TrayPacker.Pack(order.Select(i => shapes[i]).ToList(), maxCol);
+            if (inOrder is null)
                 continue;
+            var packed = new List<Hex[]>(new Hex[shapes.Count][]);
+            for (var k = 0; k < order.Length; k++)
+                packed[order[k]] = inOrder[k];
             var cells = packed.SelectMany(t => t).Select(c => (c.Col, c.Row)).ToList();
             if (ScreenFit.Problem(boardCells, cells) is not null)
                 continue;

@@ -53,17 +53,18 @@ public sealed class HexagonDriver(Session session, Random random)
             session.QuitAndRelaunch();
     }
 
-    private void Open()
+    internal void Open()
     {
         SceneManager.LoadScene(GameScenes.Hexagon);
         session.Step(2);
         WaitForShapes();
     }
 
-    private void NewGame()
+    internal void NewGame(BoardType? board = null)
     {
         var type = (BoardType)random.Next(3);
         bool bomb = random.Next(2) == 0;
+        type = board ?? type;
         Game.gameType = type;
         Game.ClearBoard();
         if (bomb)
@@ -215,7 +216,7 @@ public sealed class HexagonDriver(Session session, Random random)
     }
 
     /// <summary>No block outside the board, and the board shows exactly what the table holds.</summary>
-    private static void CheckBoard()
+    internal static void CheckBoard()
     {
         if (Game.boardEntity == null || Game.table == null)
             return;

@@ -12,9 +12,8 @@ public static class MemorySoak
 {
     public static int Run(int seed, double minutes)
     {
-        Session.InWindow = true;
         var result = new GameResult();
-        using var session = new Session(seed, result);
+        using var session = new Session(seed, result, inWindow: true);
         for (int scene = 0; scene < Root.GameScenes.Names.Count; scene++)
         {
             SceneManager.LoadScene(scene);

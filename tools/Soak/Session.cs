@@ -16,11 +16,10 @@ public sealed class Session : IDisposable
 
     private WindowFrames? window;
 
-    /// <summary>Draws every frame in a real window (memory soaks); off for the invariant soak.</summary>
-    public static bool InWindow { get; set; }
-
-    public Session(int seed, GameResult result)
+    /// <param name="inWindow">Draws every frame in a real window (memory soaks); off for the invariant soak.</param>
+    public Session(int seed, GameResult result, bool inWindow = false)
     {
+        InWindow = inWindow;
         this.seed = seed;
         Result = result;
         Folder = Directory.CreateTempSubdirectory("hextrio-soak-").FullName;
@@ -28,6 +27,8 @@ public sealed class Session : IDisposable
     }
 
     public string Folder { get; }
+
+    public bool InWindow { get; }
 
     public HeadlessHost Host { get; private set; }
 
@@ -55,7 +56,6 @@ public sealed class Session : IDisposable
             return;
         }
         Host.Quit();
-        ForgetBackKeyHolder();
         CloseWindow();
         Host.Dispose();
         CheckRecordsOnDisk();
@@ -107,44 +107,22 @@ public sealed class Session : IDisposable
 
     private HeadlessHost Start()
     {
-        ResetSharedSettings();
-        // The games' own random sources are seeded too, so a game replays alone as it ran among others.
+        // Every game value lives in the engine, so a new host starts as a fresh start does. The games' own
+        // random sources are seeded too, so a game replays alone as it ran among others.
+        var host = new HeadlessHost(Folder, seed: seed);
         Zarn.Grisk.MathUtils.SetSeed(seed + Result.Quits);
         Zarn.Sarvo.MathUtils.Seed(seed + Result.Quits);
-        var host = new HeadlessHost(Folder, seed: seed);
         host.Engine.Log.LineWritten += (level, line) =>
         {
             if (level == LogLevel.Error)
                 Errors.Add(line);
         };
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         GameScenes.RegisterAll();
         CheckRecordsInStore();
         if (InWindow)
             window = WindowFrames.Attach(host.Engine);
         return host;
-    }
-
-    // Settings that still live outside the engine are put back to what a fresh start has.
-    private static void ResetSharedSettings()
-    {
-        AppSettings.Use(new AppSettings());
-        EncryptedPrefs.SetCipherMode(true);
-        ServicesManager.IsNoAds = false;
-        AdsManager.HostActivityLookup = () => null;
-        AdsManager.RemoteConfigLookup = _ => null;
-        GameState.canPlay = true;
-        GameState.hint.onValueChanged = null;
-        LevelDialogActions.replay = null;
-    }
-
-    // The back-key holder outlives scene loads through a static reference; it goes with its engine.
-    private static void ForgetBackKeyHolder()
-    {
-        var holder = EscapeController.Instance();
-        if (holder != null)
-            EngineObject.DestroyImmediate(holder.gameObject);
     }
 
     private void CloseWindow()
@@ -155,7 +133,6 @@ public sealed class Session : IDisposable
 
     public void Dispose()
     {
-        ForgetBackKeyHolder();
         CloseWindow();
         Host.Dispose();
         try

@@ -48,7 +48,7 @@ public sealed class TangrixDriver(Session session, Random random)
         }
     }
 
-    private void Open(int world, int level)
+    internal void Open(int world, int level)
     {
         GameState.chosenWorld = world;
         GameState.chosenLevel = level;
@@ -82,7 +82,7 @@ public sealed class TangrixDriver(Session session, Random random)
     }
 
     /// <summary>Every piece rests in the tray or wholly on board cells, and no two pieces share a cell.</summary>
-    private static void CheckBoard()
+    internal static void CheckBoard()
     {
         var taken = new HashSet<Vector2>();
         foreach (var piece in Region.pieces)

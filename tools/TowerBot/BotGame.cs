@@ -8,50 +8,19 @@ namespace TowerBot;
 /// <summary>One seeded tower game played through the pointer by a bot that never taps what the hexagon rests on.</summary>
 internal static class BotGame
 {
+    /// <summary>TOWERBOT_TRACE=1 prints every tap and where the hexagon fell.</summary>
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("TOWERBOT_TRACE") == "1";
+
     /// <summary>Gap under which a piece counts as carrying the hexagon.</summary>
     private const float RestGap = 0.06f;
 
-    public static (int Taps, bool Capped) Play(int seed, int maxTaps)
+    public static (int Taps, bool Capped) Play(int seed, int maxTaps, FrameStats? stats = null)
     {
         var folder = Directory.CreateTempSubdirectory("hextrio-towerbot-").FullName;
         try
         {
-            using var host = new HeadlessHost(folder, seed: seed);
-            AppSettings.Use(new AppSettings());
-            MathUtils.Seed(seed);
-            Singleton<ServicesManager>.FixSingleton();
-            ServicesManager.Instance!.InitServices(true, false, false);
-            // A player who has done the tutorial: the random rows are what the bot meets.
-            var data = new Sarvo.Data.Data { isDidTutData = true };
-            ServicesManager.DataSecure()!.SetString(DataManager.DATA_KEY, ServicesManager.Json()!.ToJson(data));
-            GameScenes.RegisterAll();
-            SceneManager.LoadScene(GameScenes.Toppla);
-            host.Step(3);
-            host.StepSeconds(0.5f);
-            var random = new Random(seed);
-            var controller = GameController.Instance!;
-            int taps = 0;
-            while (taps < maxTaps)
-            {
-                if (controller.StateGame != StateGameType.Playing)
-                    return (taps, false);
-                var candidates = Candidates(controller);
-                if (candidates.Count == 0)
-                    return (taps, true);
-                var (shape, point) = candidates[random.Next(candidates.Count)];
-                host.Tap(point);
-                taps++;
-                Settle(host, controller);
-                if (Environment.GetEnvironmentVariable("TOWERBOT_TRACE") == "1")
-                {
-                    var hp = controller.Hexagon!.transform.position;
-                    var sp = shape.TransformShape != null ? shape.TransformShape.position : Vector3.Zero;
-                    Console.WriteLine($"  tap {taps} {shape.Type} at ({sp.X:0.00},{sp.Y:0.00}) -> hexagon ({hp.X:0.00},{hp.Y:0.00}) angle {controller.Hexagon.transform.eulerAngles.Z:0}");
-                }
-                if (controller.StateGame != StateGameType.Playing)
-                    return (taps, false);
-            }
-            return (taps, true);
+            using var host = Start(folder, seed);
+            return PlayOn(host, new Random(seed), maxTaps, stats);
         }
         finally
         {
@@ -65,22 +34,124 @@ internal static class BotGame
         }
     }
 
+    /// <summary>
+    /// Games one after the other in one session (each next game through "Play again" on the result screen), as
+    /// a player plays: the first warms up, the frames of the others (taps and restarts among them) are measured.
+    /// </summary>
+    public static void Session(int seed, int games, int maxTaps, FrameStats stats)
+    {
+        var folder = Directory.CreateTempSubdirectory("hextrio-towerbot-").FullName;
+        try
+        {
+            using var host = Start(folder, seed);
+            var random = new Random(seed);
+            stats.Enabled = false;
+            for (int g = 0; g < games; g++)
+            {
+                PlayOn(host, random, maxTaps, stats);
+                stats.Enabled = true;
+                var controller = GameController.Instance!;
+                if (controller.StateGame == StateGameType.Playing)
+                    controller.Hexagon!.transform.position += new Vector3(3f, 0f, 0f);
+                for (int i = 0; i < 260; i++)
+                    Step(host, stats, tap: false);
+                var gameOver = GameObject.FindObjectOfType<Brontal.GameOverUI>(true)!;
+                gameOver.m_NextBtn!.onClick.Invoke();
+                for (int i = 0; i < 60; i++)
+                    Step(host, stats, tap: false);
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static HeadlessHost Start(string folder, int seed)
+    {
+        var host = new HeadlessHost(folder, seed: seed);
+        AppSettings.Use(new AppSettings());
+        MathUtils.Seed(seed);
+        Singleton<ServicesManager>.FixSingleton();
+        ServicesManager.Instance!.InitServices(true, false, false);
+        // A player who has done the tutorial: the random rows are what the bot meets.
+        var data = new Sarvo.Data.Data { isDidTutData = true };
+        ServicesManager.DataSecure()!.SetString(DataManager.DATA_KEY, ServicesManager.Json()!.ToJson(data));
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GameScenes.Toppla);
+        host.Step(3);
+        host.StepSeconds(0.5f);
+        return host;
+    }
+
+    private static (int Taps, bool Capped) PlayOn(HeadlessHost host, Random random, int maxTaps, FrameStats? stats)
+    {
+        var controller = GameController.Instance!;
+        int taps = 0;
+        while (taps < maxTaps)
+        {
+            if (controller.StateGame != StateGameType.Playing)
+                return (taps, false);
+            var candidates = Candidates(controller);
+            if (candidates.Count == 0)
+                return (taps, true);
+            var (shape, point) = candidates[random.Next(candidates.Count)];
+            host.PointerDown(point);
+            Step(host, stats, tap: true);
+            host.PointerUp(point);
+            Step(host, stats, tap: false);
+            taps++;
+            Settle(host, controller, stats);
+            if (Trace)
+            {
+                var hp = controller.Hexagon!.transform.position;
+                var sp = shape.TransformShape != null ? shape.TransformShape.position : Vector3.Zero;
+                Console.WriteLine($"  tap {taps} {shape.Type} at ({sp.X:0.00},{sp.Y:0.00}) -> hexagon ({hp.X:0.00},{hp.Y:0.00}) angle {controller.Hexagon.transform.eulerAngles.Z:0}");
+            }
+            if (controller.StateGame != StateGameType.Playing)
+                return (taps, false);
+        }
+        return (taps, true);
+    }
+
+    /// <summary>One frame, timed and weighed when <paramref name="stats"/> is given.</summary>
+    private static void Step(HeadlessHost host, FrameStats? stats, bool tap)
+    {
+        if (stats is null)
+        {
+            host.Step();
+            return;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        host.Step();
+        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+        stats.Add(tap, elapsed.TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
+
     /// <summary>Waits as a player would: until the hexagon is still (at least 0.5 s, at most 3 s) or the game ends.</summary>
-    private static void Settle(HeadlessHost host, GameController controller)
+    private static void Settle(HeadlessHost host, GameController controller, FrameStats? stats)
     {
         var body = controller.Hexagon!.GetComponent<Platform.Physics2D.Rigidbody2D>()!;
         for (int frame = 0; frame < 180; frame++)
         {
-            host.Step();
+            Step(host, stats, tap: false);
             if (controller.StateGame != StateGameType.Playing)
             {
-                if (Environment.GetEnvironmentVariable("TOWERBOT_TRACE") == "1")
+                if (Trace)
                 {
                     var hp = controller.Hexagon.transform.position;
                     float top = controller.BlocksList is { Count: > 0 } b ? b[0].BlockPos.Y + 0.25f * b[0].rows : float.NaN;
                     Console.WriteLine($"  died at x {hp.X:0.00} y {hp.Y:0.00} (top row {top:0.00}) angle {controller.Hexagon.transform.eulerAngles.Z:0} frame {frame}");
                 }
-                host.StepSeconds(0.5f);
+                for (int i = 0; i < 30; i++)
+                    Step(host, stats, tap: false);
                 return;
             }
             if (frame >= 30 && body.velocity.Length() < 0.05f && MathF.Abs(body.angularVelocity) < 3f)

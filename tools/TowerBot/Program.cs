@@ -3,8 +3,10 @@ using TowerBot;
 
 // Plays seeded tower games headless with a bot that taps a random visible piece the hexagon does not rest on,
 // and prints how long the games last. Usage: TowerBot [--games N] [--seed FIRST] [--max-taps N] [--verbose]
+// [--measure] [--probe]; --measure times and weighs the frames of one session of games instead, --probe weighs
+// each step of a tap on its own; TOWERBOT_TRACE=1 prints every tap.
 int games = 100, first = 1, maxTaps = 60;
-bool verbose = false;
+bool verbose = false, measure = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -13,10 +15,21 @@ for (int i = 0; i < args.Length; i++)
         case "--seed": first = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--max-taps": maxTaps = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--verbose": verbose = true; break;
+        case "--measure": measure = true; break;
+        case "--probe": TowerBot.Probe.Run(); return 0;
         default:
-            Console.Error.WriteLine("usage: TowerBot [--games N] [--seed FIRST] [--max-taps N] [--verbose]");
+            Console.Error.WriteLine("usage: TowerBot [--games N] [--seed FIRST] [--max-taps N] [--verbose] [--measure]");
             return 2;
     }
+}
+
+if (measure)
+{
+    // One session: the first game warms up (JIT, pools, first saves), then the frames of the rest.
+    var stats = new FrameStats();
+    BotGame.Session(first, games, maxTaps, stats);
+    stats.Print();
+    return 0;
 }
 
 var results = new List<(int Seed, int Taps, bool Capped)>();

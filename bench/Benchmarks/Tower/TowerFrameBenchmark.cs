@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform;
 using Root;
@@ -5,7 +6,10 @@ using Zarn.Sarvo;
 
 namespace Benchmarks.Tower;
 
-/// <summary>One whole headless frame of the tower game: a settled tower with the hexagon on top, in play.</summary>
+/// <summary>
+/// Whole headless frames of the tower game: a settled tower with the hexagon on top, in play; and the frame
+/// of a tap (the pointer press that removes a shape, with its score, particle, floating text, sound and save).
+/// </summary>
 /// <remarks>Runs in process, so it needs no separately generated and built copy of the benchmark project.</remarks>
 [MemoryDiagnoser]
 [InProcess]
@@ -13,6 +17,7 @@ public class TowerFrameBenchmark
 {
     private HeadlessHost host = null!;
     private string folder = "";
+    private int taps;
 
     [GlobalSetup]
     public void Setup()
@@ -30,6 +35,47 @@ public class TowerFrameBenchmark
 
     [Benchmark]
     public void PlayingFrame() => host.Step();
+
+    /// <summary>Presses a shape low in the view (the tower's loose top is left alone): the frame of the press and the 20 after it.</summary>
+    [Benchmark(Description = "tap, then 20 frames")]
+    public void TappingFrames()
+    {
+        var c = GameController.Instance!;
+        if (c.StateGame != StateGameType.Playing || ++taps % 40 == 0)
+        {
+            // A fresh tower now and then, so the taps always find shapes; its frames are not the measured one.
+            c.RestartGame();
+            host.Step(45);
+        }
+        var point = LowestVisibleShape(c);
+        host.PointerDown(point);
+        host.Step();
+        host.PointerUp(point);
+        host.Step(20);
+    }
+
+    private static Vector2 LowestVisibleShape(GameController c)
+    {
+        var cam = Camera.main!;
+        var best = new Vector2(Screen.width * 0.5f, Screen.height * 0.2f);
+        float lowest = float.MaxValue;
+        foreach (var block in c.BlocksList ?? [])
+        {
+            foreach (var shape in block.ShapesList)
+            {
+                var t = shape.TransformShape;
+                if (t == null)
+                    continue;
+                var s = cam.WorldToScreenPoint(t.position);
+                if (s.Y > 40f && s.Y < lowest && s.X > 40f && s.X < Screen.width - 40f && shape.GetCountInShape() == shape.Map.Length)
+                {
+                    lowest = s.Y;
+                    best = new Vector2(s.X, s.Y);
+                }
+            }
+        }
+        return best;
+    }
 
     [GlobalCleanup]
     public void Cleanup()

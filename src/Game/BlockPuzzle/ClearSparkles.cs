@@ -11,7 +11,11 @@ public sealed class ClearSparkles : Script
     public int sparksPerBlock = 5;
 
     /// <summary>The sparkles of the loaded scene, if it has any.</summary>
-    public static ClearSparkles? current { get; private set; }
+    public static ClearSparkles? current
+    {
+        get => Root.SceneSingleton<ClearSparkles>.Registered;
+        private set => Root.SceneSingleton<ClearSparkles>.Set(value);
+    }
 
     protected override void Awake() => current = this;
 

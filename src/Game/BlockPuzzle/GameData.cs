@@ -7,8 +7,11 @@ namespace Zarn.Hexagon;
 /// <summary>Score of the running game, the best-score board of each board type and mode, and the stored season.</summary>
 public sealed class GameData
 {
-    private static GameData? instance;
-    private Engine? owner;
+    // The running engine's instance; a new engine (a restart) gets a fresh one.
+    private sealed class PerEngine
+    {
+        public GameData? instance;
+    }
 
     public float tempFloatScore;
     public int score;
@@ -24,14 +27,14 @@ public sealed class GameData
     /// <summary>The instance of the running program; a new engine (a restart) gets a fresh one.</summary>
     public static GameData Instance()
     {
-        var engine = Engine.Current;
-        if (instance == null || !ReferenceEquals(instance.owner, engine))
+        var slot = GameStateModule.Of<PerEngine>();
+        if (slot.instance == null)
         {
-            instance = new GameData { owner = engine };
-            instance.Init();
+            slot.instance = new GameData();
+            slot.instance.Init();
         }
 
-        return instance;
+        return slot.instance;
     }
 
     private void Init()

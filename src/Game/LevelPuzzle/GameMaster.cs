@@ -8,7 +8,7 @@ public sealed class GameMaster : Script
     /// <summary>The hub looks the object up by this name.</summary>
     public const string OBJECT_NAME = "GameMaster";
 
-    static LiveRef<GameMaster> s_Instance;
+    static readonly LiveRef<GameMaster> s_Instance = new();
 
     public static GameMaster? instance
     {

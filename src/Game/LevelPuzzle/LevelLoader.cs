@@ -11,13 +11,19 @@ namespace Brontal;
 /// </remarks>
 public static class LevelLoader
 {
-    private static string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    private static readonly string ShippedContent = Path.Combine(AppContext.BaseDirectory, "content");
+
+    // The content folder of one engine; without an engine (tools) the shipped one.
+    private sealed class PerEngine
+    {
+        public string contentRoot = ShippedContent;
+    }
 
     /// <summary>Folder that holds "Levels/"; the build copies the shipped content next to the executable.</summary>
     public static string ContentRoot
     {
-        get => contentRoot;
-        set => contentRoot = value ?? throw new ArgumentNullException(nameof(value));
+        get => Root.GameStateModule.TryCurrent?.Get<PerEngine>().contentRoot ?? ShippedContent;
+        set => Root.GameStateModule.Of<PerEngine>().contentRoot = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The resource path of a level, e.g. Levels/World_1/Level_7.</summary>
@@ -28,7 +34,7 @@ public static class LevelLoader
         Path.Combine(root, "Levels", $"World_{world}", $"Level_{level}.json");
 
     /// <summary>The level, or a <see cref="LevelLoadException"/> naming the level and the bad entry.</summary>
-    public static GameLevel Load(int world, int level) => Load(contentRoot, world, level);
+    public static GameLevel Load(int world, int level) => Load(ContentRoot, world, level);
 
     /// <summary>The level from the content folder <paramref name="root"/>.</summary>
     public static GameLevel Load(string root, int world, int level)
@@ -57,8 +63,8 @@ public static class LevelLoader
     /// <remarks>Within a run each level file is read once; later calls answer from what was read then.</remarks>
     public static bool TryLoad(int world, int level, [NotNullWhen(true)] out GameLevel? gameLevel, out string error) =>
         Engine.Current is { } engine
-            ? engine.GetModule<LevelLibrary>().TryGet(contentRoot, world, level, out gameLevel, out error)
-            : TryLoad(contentRoot, world, level, out gameLevel, out error);
+            ? engine.GetModule<LevelLibrary>().TryGet(ContentRoot, world, level, out gameLevel, out error)
+            : TryLoad(ContentRoot, world, level, out gameLevel, out error);
 
     /// <summary>Like <see cref="Load(string, int, int)"/>, but reports a failure as text.</summary>
     public static bool TryLoad(string root, int world, int level, [NotNullWhen(true)] out GameLevel? gameLevel, out string error)
@@ -73,7 +79,7 @@ public static class LevelLoader
         {
             gameLevel = null;
             error = e.Message;
-            Debug.LogError(error);
+            Debug.LogWarning(error);
             return false;
         }
     }

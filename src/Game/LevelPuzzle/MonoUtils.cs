@@ -5,7 +5,7 @@ namespace Brontal;
 /// <summary>The game screen's registry: the cell and piece templates and the containers the board, the tray and moving pieces live in.</summary>
 public sealed class MonoUtils : Script
 {
-    static LiveRef<MonoUtils> s_Instance;
+    static readonly LiveRef<MonoUtils> s_Instance = new();
 
     public static MonoUtils? instance
     {

@@ -17,7 +17,7 @@ public sealed partial class TileRegion : Script
     /// <summary>Vertical offset of the tray rectangle from where the scene places it, and its extra height.</summary>
     public const float TRAY_OFFSET = 13.7f, TRAY_MARGIN = 100f;
 
-    static LiveRef<TileRegion> s_Instance;
+    static readonly LiveRef<TileRegion> s_Instance = new();
 
     /// <summary>The region of the current game screen.</summary>
     public static TileRegion? instance

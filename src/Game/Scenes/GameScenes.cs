@@ -20,9 +20,10 @@ public static class GameScenes
     /// <summary>Scene names by build index.</summary>
     public static readonly IReadOnlyList<string> Names = new[] { "Loading", "Hub", "World", "Levels", "Game", "Hexagon", "Toppla", "GDPR" };
 
-    /// <summary>Registers every scene with the running engine.</summary>
+    /// <summary>Registers every scene with the running engine and hands it the game's policy.</summary>
     public static void RegisterAll()
     {
+        GamePolicy.Apply();
         SceneList.Register(Loading, Names[Loading], LoadingScene.Build);
         SceneList.Register(Hub, Names[Hub], HubScene.Build);
         SceneList.Register(World, Names[World], WorldScene.Build);

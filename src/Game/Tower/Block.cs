@@ -59,13 +59,13 @@ public sealed partial class Block
         int free = getNullPointCountInBlock();
         while (free > 0)
         {
-            Shape shape;
+            ShapeType type;
             do
             {
-                shape = new Shape(types is null ? ShapeTypeUtil.GetRandom() : types[MathUtils.Random(0, types.Length)]);
+                type = types is null ? ShapeTypeUtil.GetRandom() : types[MathUtils.Random(0, types.Length)];
             }
-            while (shape.GetCountInShape() > free);
-            addNewShapeInToBlockArray(shape);
+            while (ShapeTypeUtil.GetCellCount(type) > free);
+            addNewShapeInToBlockArray(new Shape(type));
             free = getNullPointCountInBlock();
         }
     }

@@ -12,56 +12,17 @@ public sealed partial class DataManager : Script
     public const string DATA_KEY = "Sarvo.Data";
     public const string SAVE_GAME_KEY = "Sarvo.DataSaveGame";
 
-    private static DataManager? s_instance;
-    private static Engine? instanceEngine;
+    private static readonly SingleInstancePolicy Policy = new(CreateWhenMissing: "DataManager", KeepAcrossLoads: true, RemoveDuplicates: true);
 
     /// <summary>The single instance; made as an object named "DataManager" when there is none.</summary>
-    public static DataManager Instance
-    {
-        get
-        {
-            if (IsLive(s_instance))
-                return s_instance!;
-            var found = FindObjectOfType<DataManager>();
-            if (found != null)
-            {
-                Register(found);
-                return found;
-            }
-            var go = new GameObject("DataManager");
-            var made = go.AddComponent<DataManager>();
-            if (!IsLive(s_instance))
-                Register(made);
-            return s_instance!;
-        }
-    }
+    public static DataManager Instance => SceneSingleton<DataManager>.Get(Policy)!;
 
-    private static bool IsLive(DataManager? m) => m != null && ReferenceEquals(instanceEngine, Engine.Current);
-
-    private static void Register(DataManager m)
-    {
-        s_instance = m;
-        instanceEngine = Engine.Current;
-        DontDestroyOnLoad(m.gameObject);
-    }
-
-    protected override void Awake()
-    {
-        if (IsLive(s_instance) && !ReferenceEquals(s_instance, this))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Register(this);
-    }
+    protected override void Awake() => SceneSingleton<DataManager>.Claim(this, Policy);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instance, this))
-        {
-            s_instance = null;
-            instanceEngine = null;
-        }
+        CompleteOffFrame();
+        SceneSingleton<DataManager>.Release(this);
     }
 
     public void Init()
@@ -78,6 +39,7 @@ public sealed partial class DataManager : Script
     /// <summary>The stored progress, or a fresh record when there is none, it cannot be read or it holds what the game cannot make.</summary>
     public Data LoadData()
     {
+        CompleteOffFrame();
         var text = Store.GetString(DATA_KEY, "");
         if (!WithinSize(DATA_KEY, text))
             return new Data();
@@ -90,6 +52,7 @@ public sealed partial class DataManager : Script
     /// <summary>The stored tower in progress; a record without blocks when there is none, it cannot be read or it is out of bounds.</summary>
     public DataSaveGame LoadDataSavedGame()
     {
+        CompleteOffFrame();
         var text = Store.GetString(SAVE_GAME_KEY, "");
         TowerLog.Log("LoadDataSavedGame");
         TowerLog.Log(text);
@@ -114,10 +77,18 @@ public sealed partial class DataManager : Script
     }
 
     /// <summary>Puts the progress record in the preferences without writing them to disk yet.</summary>
-    public void WriteData(Data data) => Store.SetString(DATA_KEY, Json.ToJson(data));
+    public void WriteData(Data data)
+    {
+        CompleteOffFrame();
+        Store.SetString(DATA_KEY, Json.ToJson(data));
+    }
 
     /// <summary>Puts the tower in progress in the preferences without writing them to disk yet.</summary>
-    public void WriteDataSavedGame(DataSaveGame data) => Store.SetString(SAVE_GAME_KEY, Json.ToJson(data));
+    public void WriteDataSavedGame(DataSaveGame data)
+    {
+        CompleteOffFrame();
+        Store.SetString(SAVE_GAME_KEY, Json.ToJson(data));
+    }
 
     /// <summary>
     /// The progress and the shared player record in one write, so that the disk never holds one without the other
@@ -133,6 +104,7 @@ public sealed partial class DataManager : Script
 
     public void RemoveDataSavedGame()
     {
+        CompleteOffFrame();
         SecurityPlayerPrefs.DeleteKey(SAVE_GAME_KEY);
         Flush();
     }

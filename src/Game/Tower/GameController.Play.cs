@@ -29,6 +29,12 @@ public sealed partial class GameController
         settleSaveDue = Time.time + SETTLE_SAVE_DELAY;
     }
 
+    // Scores travel the event bus as objects; each value is boxed once, so a tap allocates nothing.
+    private readonly object?[] boxedScores = new object?[4096];
+
+    private object Boxed(int value) =>
+        value >= 0 && value < boxedScores.Length ? boxedScores[value] ??= value : value;
+
     /// <summary>Seconds after the last tap at which the settled tower is written again.</summary>
     public const float SETTLE_SAVE_DELAY = 1f;
 
@@ -37,16 +43,17 @@ public sealed partial class GameController
 
     protected override void LateUpdate()
     {
+        DataManager.Instance.PumpOffFrame();
         if (saveAfterTap)
         {
             saveAfterTap = false;
-            SaveCurrentGame();
+            DataManager.Instance.SaveCurrentGameOffFrame(this);
         }
         else if (settleSaveDue >= 0f && Time.time >= settleSaveDue)
         {
             settleSaveDue = -1f;
             if (StateGame == StateGameType.Playing)
-                SaveCurrentGame();
+                DataManager.Instance.SaveCurrentGameOffFrame(this);
         }
     }
 
@@ -56,9 +63,9 @@ public sealed partial class GameController
         if (Score > BestScore)
         {
             BestScore = Score;
-            this.PostEvent(EventID.UpdateBestScoreUI, BestScore);
+            this.PostEvent(EventID.UpdateBestScoreUI, Boxed(BestScore));
         }
-        this.PostEvent(EventID.UpdateScoreUI, Score);
+        this.PostEvent(EventID.UpdateScoreUI, Boxed(Score));
     }
 
     /// <summary>Points the tutorial label at the next shape; the last step hides it and marks the tutorial done.</summary>

@@ -8,8 +8,7 @@ namespace Zarn.Sarvo;
 /// caller may still read where a shape was right after recycling it.</remarks>
 public sealed class ObjectPool : Script
 {
-    private static ObjectPool? s_instance;
-    private static Engine? instanceEngine;
+    private static readonly Root.SingleInstancePolicy Policy = new(CreateWhenMissing: "ObjectPool");
 
     private readonly Dictionary<Template, Queue<GameObject>> pools = new();
     private readonly Dictionary<GameObject, Template> spawned = new();
@@ -18,31 +17,9 @@ public sealed class ObjectPool : Script
     public List<(Template Template, int Size)> startupPools = new();
 
     /// <summary>The scene's pool; made as an object named "ObjectPool" when the scene has none.</summary>
-    public static ObjectPool Instance
-    {
-        get
-        {
-            if (s_instance != null && ReferenceEquals(instanceEngine, Engine.Current))
-                return s_instance;
-            var found = FindObjectOfType<ObjectPool>();
-            if (found == null)
-                found = new GameObject("ObjectPool").AddComponent<ObjectPool>();
-            Become(found);
-            return found;
-        }
-    }
+    public static ObjectPool Instance => Root.SceneSingleton<ObjectPool>.Get(Policy)!;
 
-    private static void Become(ObjectPool pool)
-    {
-        s_instance = pool;
-        instanceEngine = Engine.Current;
-    }
-
-    protected override void Awake()
-    {
-        if (s_instance == null || !ReferenceEquals(instanceEngine, Engine.Current))
-            Become(this);
-    }
+    protected override void Awake() => Root.SceneSingleton<ObjectPool>.Claim(this, Policy);
 
     protected override void Start()
     {
@@ -52,11 +29,7 @@ public sealed class ObjectPool : Script
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instance, this))
-        {
-            s_instance = null;
-            instanceEngine = null;
-        }
+        Root.SceneSingleton<ObjectPool>.Release(this);
     }
 
     /// <summary>Registers a pool for the template (once) and parks instances until it holds at least <paramref name="initialSize"/>.</summary>

@@ -29,7 +29,8 @@ public sealed class Shape
     public Shape(ShapeType type)
     {
         Type = type;
-        Map = ShapeTypeUtil.GetShapeMap(type) ?? new int[0, 0];
+        // Shapes only read their bitmap, so they share the catalogue's: making a tower allocates no bitmaps.
+        Map = ShapeTypeUtil.GetSharedShapeMap(type) ?? new int[0, 0];
     }
 
     /// <summary>Number of filled cells of the bitmap.</summary>

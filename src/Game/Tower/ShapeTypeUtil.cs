@@ -34,6 +34,24 @@ public static class ShapeTypeUtil
     public static ShapeType GetRandom() => GetValues()[MathUtils.Random(0, 37)];
 
     /// <summary>A fresh bitmap (rows × columns, 1 = filled) owned by the caller; null outside the catalogue.</summary>
+    // The catalogue's bitmaps, made once; shapes share them and never write to them.
+    private static readonly int[][,] SharedMaps = BuildSharedMaps();
+
+    private static int[][,] BuildSharedMaps()
+    {
+        var maps = new int[Bitmaps.Length][,];
+        for (int i = 0; i < maps.Length; i++)
+            maps[i] = GetShapeMap((ShapeType)i)!;
+        return maps;
+    }
+
+    /// <summary>The type's bitmap as the catalogue keeps it, shared by every shape of the type: read it, never write it.</summary>
+    public static int[,]? GetSharedShapeMap(ShapeType type)
+    {
+        int i = (int)type;
+        return i >= 0 && i < SharedMaps.Length ? SharedMaps[i] : null;
+    }
+
     public static int[,]? GetShapeMap(ShapeType type)
     {
         int i = (int)type;

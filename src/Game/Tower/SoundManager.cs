@@ -7,8 +7,7 @@ namespace Zarn.Sarvo;
 /// <remarks>The mute flag sits on the effects source only; nothing here starts, stops or mutes the music.</remarks>
 public sealed class SoundManager : Script
 {
-    private static SoundManager? s_instance;
-    private static Engine? instanceEngine;
+    private static readonly Root.SingleInstancePolicy Policy = new(FindInScene: false, KeepAcrossLoads: true, RemoveDuplicates: true);
 
     public AudioSource? efxSource;
     public AudioSource? musicSource;
@@ -27,29 +26,11 @@ public sealed class SoundManager : Script
     public AudioClip? WoodFallToWoodSound;
 
     /// <summary>The shared instance, or null before any tower scene made one.</summary>
-    public static SoundManager? instance =>
-        s_instance != null && ReferenceEquals(instanceEngine, Engine.Current) ? s_instance : null;
+    public static SoundManager? instance => Root.SceneSingleton<SoundManager>.Registered;
 
-    protected override void Awake()
-    {
-        if (instance != null && !ReferenceEquals(instance, this))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance = this;
-        instanceEngine = Engine.Current;
-        DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => Root.SceneSingleton<SoundManager>.Claim(this, Policy);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this))
-        {
-            s_instance = null;
-            instanceEngine = null;
-        }
-    }
+    protected override void OnDestroy() => Root.SceneSingleton<SoundManager>.Release(this);
 
     /// <summary>Plays the clip as the effects source's main clip.</summary>
     public void PlaySingle(AudioClip? clip)

@@ -4,13 +4,24 @@ namespace Platform.Art;
 /// The engine's painted sprites, by key: each is painted at most once per engine, and kept in the data
 /// folder (<c>art/</c>) so later starts read it instead of painting it. Painting is pure pixel work and may
 /// run on other threads; sprites are made on the calling thread. Pictures are written to the folder in the
-/// background, and the writes left at shutdown are finished then.
+/// background, and the writes left at shutdown are finished then. When a scene is unloaded the cache lets go of
+/// the sprites asked for neither in that scene nor in the one before it (going back and forth between two
+/// scenes stays cheap): those still drawn, by objects kept across loads say, stay alive through their users
+/// and are found again by key; the rest, with their textures, are freed.
 /// </summary>
 public sealed class ArtCache : IEngineModule
 {
     private readonly Dictionary<string, Sprite> sprites = new();
+    private readonly Dictionary<string, WeakReference<Sprite>> released = new();
+    private readonly Dictionary<string, int> lastAsked = new();
+    private readonly List<string> scratch = new();
+    private int scenes;
     private readonly List<Task> writes = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> failures = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (Guid Stamp, Texture2D Texture)> preloaded = new();
+    private Task? preload;
+    private string? profilePath;
+    private List<string>? profile;
     private PictureStore? store;
     private bool storeChecked;
     private string? folder;
@@ -23,11 +34,13 @@ public sealed class ArtCache : IEngineModule
     public Sprite Get(string key, Func<Picture> paint, float pixelsPerUnit = 100f, int border = 0)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        if (sprites.TryGetValue(key, out var sprite))
+        if (TryFind(key, out var sprite))
             return sprite;
         ReportFailures();
         _ = Store;
-        sprite = Make(key, StampOf(paint), paint, pixelsPerUnit, border);
+        var stamp = StampOf(paint);
+        Record(key, stamp);
+        sprite = Make(key, stamp, paint, pixelsPerUnit, border);
         sprites[key] = sprite;
         return sprite;
     }
@@ -44,7 +57,10 @@ public sealed class ArtCache : IEngineModule
         var stamp = StampOf(paint);
         var result = new Sprite[keys.Count];
         for (int i = 0; i < keys.Count; i++)
-            sprites.TryGetValue(keys[i], out result[i]!);
+        {
+            if (!TryFind(keys[i], out result[i]!))
+                Record(keys[i], stamp);
+        }
         _ = Store;
         Parallel.For(0, keys.Count, i =>
         {
@@ -55,9 +71,75 @@ public sealed class ArtCache : IEngineModule
         return result;
     }
 
+    /// <summary>Sprites the cache holds now (those let go at a scene change are not counted).</summary>
+    public int HeldCount => sprites.Count;
+
+    /// <summary>
+    /// Lets go of the sprites last asked for at least <paramref name="sceneChanges"/> scene changes ago (0: all):
+    /// a sprite something still uses is found again by its key, one nothing uses is freed with its texture
+    /// (and its window copy), and painted or read again if asked for.
+    /// </summary>
+    public void ReleaseUnused(int sceneChanges = 0)
+    {
+        scratch.Clear();
+        foreach (var (key, _) in sprites)
+        {
+            if (scenes - lastAsked.GetValueOrDefault(key) >= sceneChanges)
+                scratch.Add(key);
+        }
+        foreach (var key in scratch)
+        {
+            released[key] = new WeakReference<Sprite>(sprites[key]);
+            sprites.Remove(key);
+        }
+        scratch.Clear();
+        foreach (var (key, weak) in released)
+        {
+            if (!weak.TryGetTarget(out _))
+                scratch.Add(key);
+        }
+        foreach (var key in scratch)
+        {
+            released.Remove(key);
+            lastAsked.Remove(key);
+        }
+        scratch.Clear();
+    }
+
+    void IEngineModule.OnSceneUnloaded(Scene scene)
+    {
+        // The scene just left and the one before it keep their sprites.
+        scenes++;
+        ReleaseUnused(sceneChanges: 3);
+    }
+
+    private bool TryFind(string key, out Sprite sprite)
+    {
+        lastAsked[key] = scenes;
+        if (sprites.TryGetValue(key, out sprite!))
+            return true;
+        if (released.Remove(key, out var weak) && weak.TryGetTarget(out sprite!))
+        {
+            sprites[key] = sprite;
+            return true;
+        }
+        return false;
+    }
+
+    private void Record(string key, Guid stamp)
+    {
+        if (profile is null)
+            return;
+        profile.Add($"{stamp:N} {key}");
+        // Reading ahead must be done before its pictures are wanted, or both would read them.
+        preload?.Wait();
+    }
+
     // Safe on any thread once the store is known: reading, painting and making sprites touch no engine state.
     private Sprite Make(string key, Guid stamp, Func<Picture> paint, float pixelsPerUnit, int border)
     {
+        if (preloaded.TryRemove(key, out var early) && early.Stamp == stamp)
+            return SpriteMaker.Wrap(early.Texture, pixelsPerUnit, border);
         if (store?.TryLoad(key, stamp) is { } kept)
             return SpriteMaker.Wrap(kept, pixelsPerUnit, border);
         var picture = paint();
@@ -86,6 +168,73 @@ public sealed class ArtCache : IEngineModule
             folder = value;
             store = null;
         }
+    }
+
+    /// <summary>
+    /// Starts reading, on other threads, the kept pictures the last start of this name asked for before its
+    /// first frame, and records the ones this start asks for until then. Called before the window opens,
+    /// the reading overlaps with it.
+    /// </summary>
+    public void StartProfile(string name)
+    {
+        var store = Store;
+        if (store is null || Folder is not { } folder)
+            return;
+        profilePath = Path.Combine(folder, name + ".keys");
+        profile = new List<string>();
+        string[] lines;
+        try
+        {
+            lines = File.Exists(profilePath) ? File.ReadAllLines(profilePath) : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lines = [];
+        }
+        if (lines.Length == 0)
+            return;
+        preload = Task.Run(() => Parallel.ForEach(lines, line =>
+        {
+            // Each line: the build stamp, a space, the key.
+            if (line.Length < 34 || !Guid.TryParseExact(line.AsSpan(0, 32), "N", out var stamp))
+                return;
+            string key = line[33..];
+            if (store.TryLoad(key, stamp) is { } texture)
+                preloaded[key] = (stamp, texture);
+        }));
+    }
+
+    void IEngineModule.OnLateUpdate()
+    {
+        if (profile is not null)
+            EndProfile();
+    }
+
+    // Apart from the hook, so the steady frames never pay for the closure below.
+    private void EndProfile()
+    {
+        // The first frame is drawn after this: what it needed is known.
+        var lines = profile!;
+        var path = profilePath!;
+        profile = null;
+        preload?.Wait();
+        preload = null;
+        preloaded.Clear();
+        var write = Task.Run(() =>
+        {
+            try
+            {
+                string temp = $"{path}.{Environment.ProcessId}.tmp";
+                File.WriteAllLines(temp, lines);
+                File.Move(temp, path, overwrite: true);
+            }
+            catch (Exception e)
+            {
+                failures.Enqueue(e.Message);
+            }
+        });
+        lock (writes)
+            writes.Add(write);
     }
 
     /// <summary>Waits for the pictures still being written to the data folder.</summary>

@@ -4,18 +4,47 @@ using System.Runtime.InteropServices;
 namespace Platform.External;
 
 /// <summary>
-/// Opens an external address with the system's opener. Only the http, https, market and fb schemes go out,
-/// always as one argument of the opener (never through a command shell); anything else is refused with a log line.
+/// Opens an external address with the system's opener. Only the schemes the game allows (<see cref="allowedSchemes"/>,
+/// none until it names them) go out, always as one argument of the opener (never through a command shell);
+/// anything else is refused with a log line. The settings belong to the running engine.
 /// </summary>
 public static class UrlOpener
 {
-    private static readonly string[] AllowedSchemes = { "http", "https", "market", "fb" };
+    /// <summary>The running engine's opener settings.</summary>
+    public sealed class Settings : IEngineModule
+    {
+        public Func<ProcessStartInfo, bool> launcher = Launch;
+        public Action<string> log = Console.Error.WriteLine;
+        public string[] allowedSchemes = [];
+
+        // Refusals go to the log of the engine the settings belong to.
+        void IEngineModule.OnAttached(Engine engine) => log = engine.Log.Warning;
+    }
+
+    private static Settings? Current => Engine.Current?.GetModule<Settings>();
+
+    private static Settings Required => Current ?? throw new InvalidOperationException("No engine is running: start a host first.");
 
     /// <summary>Starts the process; replaced in tests so that nothing is really launched.</summary>
-    public static Func<ProcessStartInfo, bool> launcher { get; set; } = Launch;
+    public static Func<ProcessStartInfo, bool> launcher
+    {
+        get => Current?.launcher ?? Launch;
+        set => Required.launcher = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Where refusals and failures are written: the running engine's log, else standard error.</summary>
-    public static Action<string> log { get; set; } = WriteLog;
+    public static Action<string> log
+    {
+        get => Current?.log ?? WriteLog;
+        set => Required.log = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The lower-case schemes that may be opened, as the game gives them; none by default.</summary>
+    public static IReadOnlyList<string> allowedSchemes
+    {
+        get => Current?.allowedSchemes ?? [];
+        set => Required.allowedSchemes = value.Select(s => s.ToLowerInvariant()).ToArray();
+    }
 
     /// <summary>True when the address is absolute and its scheme is one that may be opened.</summary>
     public static bool IsAllowed(string? url) => TryParse(url, out _);
@@ -25,7 +54,7 @@ public static class UrlOpener
     {
         if (!TryParse(url, out var address))
         {
-            log($"OpenURL refused \"{url}\": only http, https, market and fb addresses are opened.");
+            log($"OpenURL refused \"{url}\": only {Listed(allowedSchemes)} addresses are opened.");
             return false;
         }
 
@@ -77,7 +106,7 @@ public static class UrlOpener
         }
 
         var scheme = uri.Scheme.ToLowerInvariant();
-        if (Array.IndexOf(AllowedSchemes, scheme) < 0)
+        if (!allowedSchemes.Contains(scheme))
         {
             return false;
         }
@@ -85,6 +114,14 @@ public static class UrlOpener
         address = uri.OriginalString;
         return true;
     }
+
+    // "http, https, market and fb"
+    private static string Listed(IReadOnlyList<string> schemes) => schemes.Count switch
+    {
+        0 => "no",
+        1 => schemes[0],
+        _ => string.Join(", ", schemes.Take(schemes.Count - 1)) + " and " + schemes[^1],
+    };
 
     private static void WriteLog(string message)
     {

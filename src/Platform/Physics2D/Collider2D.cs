@@ -11,13 +11,13 @@ namespace Platform.Physics2D;
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
-    private static int nextColliderId;
     private bool trigger;
     private Vector2 shapeOffset;
     private float surfaceFriction = 0.4f;
     private float surfaceBounciness;
 
-    internal readonly int colliderId = Interlocked.Increment(ref nextColliderId);
+    // Orders the two sides of a contact pair; the engine's object numbering is unique and increasing.
+    internal int colliderId => GetInstanceID();
     internal readonly List<Fixture> fixtures = new(1);
     // The overlap form of each fixture's shape, made once with the fixture: making it per test allocates.
     internal readonly List<DistanceProxy> overlapShapes = new(1);

@@ -10,7 +10,7 @@ namespace Platform.Physics2D;
 /// transforms in step both ways and sends collision-enter and trigger-enter notifications afterwards,
 /// when the world is unlocked again and scripts may change bodies freely.
 /// </summary>
-public sealed partial class PhysicsModule2D : IEngineModule
+public sealed partial class PhysicsModule2D : IEngineModule, IPointerTargetProvider
 {
     private readonly World world;
     private readonly List<Rigidbody2D> bodies = new();
@@ -90,6 +90,11 @@ public sealed partial class PhysicsModule2D : IEngineModule
     void IEngineModule.OnShutdown() => world.Clear();
 
     internal static PhysicsModule2D? Of(Engine? engine) => engine?.GetModule<PhysicsModule2D>();
+
+    // Presses outside the UI reach the colliders through pointer routing, which knows nothing of physics.
+    void IEngineModule.OnAttached(Engine engine) => engine.AddPointerTargetProvider(this);
+
+    GameObject? IPointerTargetProvider.TargetAt(Vector2 worldPoint) => OverlapPoint(worldPoint)?.gameObject;
 
     internal void Register(Rigidbody2D rb) => bodies.Add(rb);
 

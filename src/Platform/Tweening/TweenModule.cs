@@ -7,15 +7,23 @@ namespace Platform.Tweening;
 /// </summary>
 public sealed class TweenModule : IEngineModule
 {
+    private Engine? engine;
+
     public TweenModule()
     {
         manager.isTargetGone = static target => target is EngineObject engineObject && engineObject.isDestroyed;
-        manager.errorSink = static (_, error) => Engine.Current?.Log.Exception(error);
+        manager.errorSink = (_, error) => engine?.Log.Exception(error);
     }
 
     public TweenManager manager { get; } = new();
 
-    public void OnUpdate() => manager.Update(Time.deltaTime, Time.unscaledDeltaTime);
+    void IEngineModule.OnAttached(Engine engine) => this.engine = engine;
+
+    public void OnUpdate()
+    {
+        if (engine is not null)
+            manager.Update(engine.Clock.deltaTime, engine.Clock.unscaledDeltaTime);
+    }
 
     public void OnShutdown() => manager.KillAll();
 }

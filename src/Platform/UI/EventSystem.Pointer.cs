@@ -36,10 +36,10 @@ public sealed partial class EventSystem
         if (hit is null)
         {
             e.eligibleForClick = false;
-            var col = ColliderAt(pos);
-            if (col is not null)
+            var target = WorldTargetAt(pos);
+            if (target is not null)
             {
-                mouseTarget = col.gameObject;
+                mouseTarget = target;
                 Send(mouseTarget, mouseDownHandlers, static h => h.OnMouseDown());
             }
             return;
@@ -100,8 +100,7 @@ public sealed partial class EventSystem
             var target = mouseTarget;
             mouseTarget = null;
             Send(target, mouseUpHandlers, static h => h.OnMouseUp());
-            var col = ColliderAt(pos);
-            if (col is not null && ReferenceEquals(col.gameObject, target))
+            if (ReferenceEquals(WorldTargetAt(pos), target))
                 Send(target, mouseButtonHandlers, static h => h.OnMouseUpAsButton());
             return;
         }

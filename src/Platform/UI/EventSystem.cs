@@ -1,12 +1,12 @@
 using System.Numerics;
-using Platform.Physics2D;
 
 namespace Platform.UI;
 
 /// <summary>
 /// Pointer routing, run in the early update of every frame. A press goes to the top-most UI element
 /// that catches rays (canvases by sorting order, then hierarchy); only when none is under the
-/// pointer does it go to the top-most 2D collider under it. UI elements then get pointer-down,
+/// pointer does it go to the top-most world object under it that a target provider (the physics module's colliders)
+/// reports. UI elements then get pointer-down,
 /// begin-drag, drag, end-drag, pointer-up and click; colliders get mouse-down, mouse-drag, mouse-up
 /// and mouse-up-as-button. The backends report one pointer (the mouse, or the first touch).
 /// </summary>
@@ -17,6 +17,7 @@ public sealed partial class EventSystem : IEngineModule
     private readonly PointerEventData pointer = new();
     private GameObject? mouseTarget;
     private bool pressed;
+    private Engine? engine;
 
     /// <summary>The running engine's event system.</summary>
     public static EventSystem? current => Of(Engine.Current);
@@ -46,6 +47,8 @@ public sealed partial class EventSystem : IEngineModule
         }
         return null;
     }
+
+    void IEngineModule.OnAttached(Engine engine) => this.engine = engine;
 
     void IEngineModule.OnEarlyUpdate()
     {
@@ -104,11 +107,17 @@ public sealed partial class EventSystem : IEngineModule
         return new Vector2(w.X, w.Y);
     }
 
-    private static Collider2D? ColliderAt(Vector2 screen)
+    private GameObject? WorldTargetAt(Vector2 screen)
     {
-        var engine = Engine.Current;
-        if (engine is null || !engine.TryGetModule<PhysicsModule2D>(out var physics))
+        var providers = engine?.PointerTargetProviders;
+        if (providers is null || providers.Count == 0)
             return null;
-        return physics.OverlapPoint(WorldPoint(screen));
+        var world = WorldPoint(screen);
+        for (int i = 0; i < providers.Count; i++)
+        {
+            if (providers[i].TargetAt(world) is { } target)
+                return target;
+        }
+        return null;
     }
 }

@@ -42,7 +42,7 @@ public sealed partial class ScrollRect
                 float pos = Get(position, axis);
                 if (movementType == MovementType.Elastic && off != 0f)
                 {
-                    pos = SmoothDamp(pos, pos + off, ref vel, elasticity, dt);
+                    pos = Damping.SmoothDamp(pos, pos + off, ref vel, elasticity, dt);
                     if (MathF.Abs(vel) < 1f)
                         vel = 0f;
                 }
@@ -194,26 +194,6 @@ public sealed partial class ScrollRect
     /// <summary>How far a pull of <paramref name="overStretching"/> actually moves: less the further it goes.</summary>
     internal static float RubberDelta(float overStretching, float viewSize) =>
         (1f - 1f / (MathF.Abs(overStretching) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overStretching);
-
-    /// <summary>A critically damped spring towards <paramref name="target"/> reaching it in about <paramref name="smoothTime"/>.</summary>
-    internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        float result = target + (change + temp) * exp;
-        // Never overshoot the target.
-        if ((target - current > 0f) == (result > target))
-        {
-            result = target;
-            velocity = (result - target) / dt;
-        }
-        return result;
-    }
 
     private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 

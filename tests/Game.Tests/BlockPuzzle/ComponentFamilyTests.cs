@@ -19,8 +19,13 @@ public class ComponentFamilyTests
     }
 
     [Fact]
-    public void The_world_is_one_and_the_same()
+    public void The_world_is_one_and_the_same_for_an_engine_and_a_new_engine_gets_its_own()
     {
+        Pool first;
+        using (new Platform.HeadlessHost())
+            first = Pools.pool;
+        using var host = new Platform.HeadlessHost();
+        Assert.NotSame(first, Pools.pool);
         Assert.Single(Pools.allPools);
         Assert.Same(Pools.pool, Pools.allPools[0]);
         Assert.Equal(34, Pools.pool.totalComponents);

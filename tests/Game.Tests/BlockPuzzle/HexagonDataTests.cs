@@ -12,17 +12,11 @@ public sealed class HexagonDataTests : IDisposable
 
     public HexagonDataTests()
     {
-        AppSettings.Use(new AppSettings());
-        Singleton<AssetManagers>.FixSingleton();
         assets = new GameObject("Assets").AddComponent<AssetManagers>();
         host.Step();
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        AppSettings.Use(new AppSettings());
-    }
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(true, 3, 1, 0, GameManager.Season.Spring)]

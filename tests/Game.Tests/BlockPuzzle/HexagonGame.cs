@@ -20,10 +20,7 @@ internal sealed class HexagonGame : IDisposable
         ownsFolder = dataFolder is null;
         folder = dataFolder ?? Directory.CreateTempSubdirectory("hextrio-hexagon-").FullName;
         Host = new HeadlessHost(folder);
-        AppSettings.Use(new AppSettings());
-        ServicesManager.IsNoAds = false;
         MathUtils.SetSeed(seed);
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         if (tutorialDone)
         {
@@ -225,7 +222,6 @@ internal sealed class HexagonGame : IDisposable
 
     private void StartAgain(bool quit)
     {
-        ForgetBackKeyHolder();
         if (quit)
         {
             Host.Engine.Shutdown();
@@ -234,7 +230,6 @@ internal sealed class HexagonGame : IDisposable
         Host.Dispose();
         Host = new HeadlessHost(folder);
         OnStart?.Invoke(Host);
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.Hexagon);
@@ -242,15 +237,9 @@ internal sealed class HexagonGame : IDisposable
         WaitForShapes();
     }
 
-    // The back-key holder is kept across scene loads by a static reference; retire it with its engine so
-    // that the next test's engine makes its own.
-    private static void ForgetBackKeyHolder() => EngineObject.DestroyImmediate(EscapeController.Instance().gameObject);
-
     public void Dispose()
     {
-        ForgetBackKeyHolder();
         Host.Dispose();
-        AppSettings.Use(new AppSettings());
         if (ownsFolder)
         {
             try

@@ -155,6 +155,14 @@ public class HexagonKeptGameTests
         Assert.True(pause.isShowing);
         Assert.Equal(before, Picture(game));
 
+        // The back key answers no as well.
+        game.Click(restart);
+        game.Host.PressKey(KeyCode.Escape);
+        game.Host.Step();
+        Assert.False(confirm.activeSelf);
+        Assert.True(pause.isShowing);
+        Assert.Equal(before, Picture(game));
+
         game.Click(restart);
         game.Click(confirm.transform.Find("Panel/Card/Yes")!.gameObject);
         game.Host.Step(2);

@@ -121,7 +121,6 @@ public class HexagonLookTests
     public void The_hub_shows_9999999_coins_beside_the_same_coin_the_game_shows()
     {
         using var env = new ScreensTestEnv();
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         ServicesManager.Instance.userData.Money = 9_999_999;
         env.Load(GameScenes.Hub);
@@ -182,6 +181,36 @@ public class HexagonLookTests
         Assert.InRange(centre.Y + half.Y, top + 0.1f, top + margin + 0.01f);
         var cornerRadius = 14f * scale.X / plate.sprite.pixelsPerUnit;
         Assert.True(cornerRadius < margin * 2, $"corner radius {cornerRadius}");
+    }
+
+    [Fact]
+    public void The_result_screen_offers_the_board_chooser_beside_Home_and_Play_again()
+    {
+        using var game = new HexagonGame();
+        game.Play(BoardType.Normal, false);
+        foreach (var shape in game.Shapes())
+        {
+            shape.ReplaceShape(Shape.FromMap((int[,])Zarn.Grisk.Normal.ShapeTypeUtil.GetShape(Zarn.Grisk.Normal.ShapeType.THREEXTHREE)!.Clone()));
+        }
+
+        game.Host.StepSeconds(0.7f);
+        game.Prefill((x, y) => (x + y) % 2 == 0);
+        game.Host.StepSeconds(1.6f);
+        var result = EngineObject.FindObjectOfType<GameOverUI>(true)!;
+        Assert.True(result.isShowing);
+
+        var panel = Box(result.m_Panel!.transform);
+        var buttons = new Component[] { result.m_Panel.transform.Find("Boards")!, result.m_HomeBtn!, result.m_NextBtn! };
+        foreach (var b in buttons)
+        {
+            Assert.True(panel.Contains(Box(b).min) && panel.Contains(Box(b).max - Vector2.One), b.name + " leaves the panel");
+        }
+
+        Assert.False(Overlap(Box(buttons[0]), Box(buttons[1])) || Overlap(Box(buttons[1]), Box(buttons[2])) || Overlap(Box(buttons[0]), Box(buttons[2])));
+
+        game.Click(buttons[0].gameObject);
+        Assert.False(result.isShowing);
+        Assert.True(game.Ui.HomeMenu!.activeSelf);
     }
 
     [Fact]

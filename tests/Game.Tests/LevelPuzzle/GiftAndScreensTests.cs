@@ -347,10 +347,10 @@ public class GiftAndScreensTests
         game.WriteRaw(1, 2, "{ damaged");
         LevelController.SetUnlockLevel(1, 61);
         var logged = new List<string>();
-        game.Host.Engine.Log.LineWritten += (_, line) =>
+        game.Host.Engine.Log.LineWritten += (level, line) =>
         {
             if (line.Contains("World_1/Level_2 "))
-                logged.Add(line);
+                logged.Add(level + " " + line);
         };
 
         game.OpenScene(3);
@@ -363,6 +363,6 @@ public class GiftAndScreensTests
         game.OpenScene(3);
 
         Assert.Equal(read, library.filesRead);
-        Assert.Single(logged);
+        Assert.StartsWith(nameof(LogLevel.Warning), Assert.Single(logged));
     }
 }

@@ -70,6 +70,35 @@ public class LevelPlayTests
     }
 
     [Fact]
+    public void A_held_piece_shows_at_the_board_size_and_goes_back_to_the_tray_size()
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 1, Positions, Pieces);
+        game.Open(1, 1);
+        // A small level: both board and tray are drawn larger than their layout size, by different amounts.
+        Assert.True(game.Main.boardScale > 1.01f && game.Main.trayScale > 1.01f);
+        Assert.NotEqual(game.Main.boardScale, game.Main.trayScale, 2);
+        var piece = game.PieceOf(1);
+        float Width(Tile t) => ShippedLevelsTests.ScreenBox(game, t.image!.transform).width;
+        float inTray = Width(piece.tiles[0]);
+        float slot = Width(game.Region.slotOrder[0]);
+
+        var from = game.Press(piece);
+        game.MoveTo(from, from + new Vector2(0, 60));
+        game.Host.StepSeconds(0.2f);
+        Assert.Equal(slot, Width(piece.tiles[0]), 0.5f);
+
+        game.Host.PointerUp(from + new Vector2(0, 60));
+        game.Host.StepSeconds(1.5f);
+        Assert.Equal(Piece.Status.OnBottom, piece.status);
+        Assert.Equal(inTray, Width(piece.tiles[0]), 0.5f);
+
+        // Landed on the board it is as big as the slots under it.
+        game.Drag(piece, piece.center);
+        Assert.Equal(slot, Width(piece.tiles[0]), 0.5f);
+    }
+
+    [Fact]
     public void While_a_piece_fits_its_slots_are_marked_and_a_placed_piece_lifted_off_frees_them()
     {
         using var game = new TangrixGame();
@@ -159,7 +188,7 @@ public class LevelPlayTests
         game.Open(1, 1);
         Assert.True(game.Main.openedSolved);
         Assert.True(game.Main.solvedPanel!.activeSelf);
-        Assert.Equal("Solved! Best: 3 moves", game.Main.solvedText!.text);
+        Assert.Equal("Solved!\nBest: 3 moves", game.Main.solvedText!.text);
 
         // Played again straight: a better best, kept across runs.
         game.Main.Replay();
@@ -170,7 +199,7 @@ public class LevelPlayTests
         Assert.Equal("in 2 moves, your best", game.Main.resultMovesText.text);
         game.Restart();
         game.Open(1, 1);
-        Assert.Equal("Solved! Best: 2 moves", game.Main.solvedText!.text);
+        Assert.Equal("Solved!\nBest: 2 moves", game.Main.solvedText!.text);
 
         var next = game.Main.solvedPanel!.transform.Find("Next")!;
         var rt = (Platform.UI.RectTransform)next;

@@ -11,13 +11,11 @@ internal sealed class TangrixGame : IDisposable
 {
     readonly string m_Data = Directory.CreateTempSubdirectory("hextrio-tangrix-").FullName;
     readonly string m_Content = Directory.CreateTempSubdirectory("hextrio-tangrix-content-").FullName;
-    readonly string m_OldContent = LevelLoader.ContentRoot;
+    readonly bool m_ShippedLevels;
 
     public TangrixGame(bool tutorialDone = true, bool shippedLevels = false)
     {
-        ResetStatics();
-        if (!shippedLevels)
-            LevelLoader.ContentRoot = m_Content;
+        m_ShippedLevels = shippedLevels;
         Host = NewHost();
         GameState.isDidTut.SetValue(tutorialDone);
     }
@@ -61,8 +59,6 @@ internal sealed class TangrixGame : IDisposable
     {
         Host.Quit();
         Host.Dispose();
-        ResetStatics();
-        LevelLoader.ContentRoot = m_Content;
         Host = NewHost();
     }
 
@@ -139,31 +135,17 @@ internal sealed class TangrixGame : IDisposable
     HeadlessHost NewHost()
     {
         var host = new HeadlessHost(m_Data);
-        Singleton<ServicesManager>.FixSingleton();
+        // Cipher mode is on as the game's start sets it; test levels come from the test's own folder.
+        EncryptedPrefs.SetCipherMode(true);
+        if (!m_ShippedLevels)
+            LevelLoader.ContentRoot = m_Content;
         GameScenes.RegisterAll();
         return host;
-    }
-
-    static void ResetStatics()
-    {
-        AppSettings.Use(new AppSettings());
-        EncryptedPrefs.SetCipherMode(true);
-        ServicesManager.IsNoAds = false;
-        Singleton<ServicesManager>.FixSingleton();
-        AdsManager.HostActivityLookup = () => null;
-        AdsManager.RemoteConfigLookup = _ => null;
-        GameState.chosenWorld = 1;
-        GameState.chosenLevel = 1;
-        GameState.canPlay = true;
-        GameState.hint.onValueChanged = null;
-        LevelDialogActions.replay = null;
     }
 
     public void Dispose()
     {
         Host.Dispose();
-        LevelLoader.ContentRoot = m_OldContent;
-        ResetStatics();
         foreach (var folder in new[] { m_Data, m_Content })
         {
             try

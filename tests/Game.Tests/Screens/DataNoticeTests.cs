@@ -53,7 +53,6 @@ public class DataNoticeTests
         {
             using var first = new HeadlessHost(folder);
             using var second = new HeadlessHost(folder);
-            AppSettings.Use(new AppSettings());
             GameScenes.RegisterAll();
             second.Engine.LoadSceneNow(GameScenes.Hub);
             second.Step(3);

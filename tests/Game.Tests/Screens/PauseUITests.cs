@@ -12,7 +12,6 @@ public sealed class PauseUITests : IDisposable
 
     public PauseUITests()
     {
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         m_Pause = SharedScreens.BuildPauseUI();
         m_Env.Step();

@@ -17,7 +17,6 @@ internal sealed class ScreensTestEnv : IDisposable
     {
         Width = width;
         Height = height;
-        ResetStatics();
         Host = NewHost();
     }
 
@@ -37,13 +36,14 @@ internal sealed class ScreensTestEnv : IDisposable
     {
         Host.Quit();
         Host.Dispose();
-        ResetStatics();
         Host = NewHost();
     }
 
     HeadlessHost NewHost()
     {
         var host = new HeadlessHost(m_Folder, width: Width, height: Height);
+        // Cipher mode is on as the game's start sets it.
+        EncryptedPrefs.SetCipherMode(true);
         Loaded.Clear();
         Audio = new RecordingAudioDevice();
         host.Engine.GetModule<AudioModule>().UseDevice(Audio);
@@ -51,18 +51,6 @@ internal sealed class ScreensTestEnv : IDisposable
         SceneManager.sceneLoaded += scene => Loaded.Add(scene.buildIndex);
         AdsManager.HostActivityLookup = () => HostActivity;
         return host;
-    }
-
-    static void ResetStatics()
-    {
-        AppSettings.Use(new AppSettings());
-        EncryptedPrefs.SetCipherMode(true);
-        ServicesManager.IsNoAds = false;
-        Singleton<ServicesManager>.FixSingleton();
-        AdsManager.HostActivityLookup = () => null;
-        AdsManager.RemoteConfigLookup = _ => null;
-        DevelopmentOnly.Configure(null, null, false);
-        LevelDialogActions.replay = null;
     }
 
     /// <summary>Loads a scene now and runs a frame so its scripts have started.</summary>
@@ -111,7 +99,6 @@ internal sealed class ScreensTestEnv : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
         try
         {
             Directory.Delete(m_Folder, true);

@@ -13,7 +13,6 @@ public sealed class SoundAndMusicTests : IDisposable
 
     public SoundAndMusicTests()
     {
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         var go = new GameObject("Sound");
         m_Sound = go.AddComponent<Sound>();

@@ -43,7 +43,6 @@ public sealed class UtilsTests : IDisposable
 
         CUtils.RateGame();
         CUtils.LikeFacebookPage("hextrio");
-        CUtils.onRateGame = null;
 
         Assert.True(hooked);
         Assert.Equal(["market://details?id=com.example.game", "fb://page/hextrio"], opened);

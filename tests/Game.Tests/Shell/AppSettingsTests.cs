@@ -1,3 +1,4 @@
+using Platform;
 using Root;
 
 namespace Game.Tests.Shell;
@@ -6,11 +7,7 @@ public sealed class AppSettingsTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("hextrio-settings-").FullName;
 
-    public void Dispose()
-    {
-        AppSettings.Use(new AppSettings());
-        Directory.Delete(folder, true);
-    }
+    public void Dispose() => Directory.Delete(folder, true);
 
     private AppSettings ReadWith(string json)
     {
@@ -55,11 +52,17 @@ public sealed class AppSettingsTests : IDisposable
     }
 
     [Fact]
-    public void LoadFrom_puts_the_file_in_force()
+    public void LoadFrom_puts_the_file_in_force_for_its_engine_only()
     {
         File.WriteAllText(Path.Combine(folder, AppSettings.FileName), "{\"AdsGameId\":\"1234\"}");
-        AppSettings.LoadFrom(folder);
-        Assert.Equal("1234", AppSettings.Current.AdsGameId);
+        using (new HeadlessHost())
+        {
+            AppSettings.LoadFrom(folder);
+            Assert.Equal("1234", AppSettings.Current.AdsGameId);
+        }
+
+        using var next = new HeadlessHost();
+        Assert.Equal(new AppSettings().AdsGameId, AppSettings.Current.AdsGameId);
     }
 
     [Theory]

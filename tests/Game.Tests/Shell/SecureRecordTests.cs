@@ -25,7 +25,6 @@ public class SecureRecordTests
 
     private static ServicesManager StartFacade(ShellTestEnv env)
     {
-        ServicesManager.FixSingleton();
         var facade = ServicesManager.Instance!;
         facade.InitServices(true, false, false);
         env.Host.Step();
@@ -123,7 +122,9 @@ public class SecureRecordTests
         AppSettings.Use(Keys(new SecurityKeySet { CipherPassPhrase = new string('a', 32), KeySaltPassPhrase = new string('b', 32), DerivationSalt = new string('c', 16) }));
         var warnings = Warnings(env);
         Assert.Equal(-1, SecurityPlayerPrefs.GetInt("LB_Hex", -1));
-        Assert.Empty(warnings); // a changed key salt moves the entry's name: nothing under the new name
+        // A changed key salt moves the entry's name, so nothing is under the new one; the check entry tells.
+        Assert.Contains("other security settings", Assert.Single(warnings));
+        warnings.Clear();
 
         AppSettings.Use(Keys(first) with { SecurityCipherPassPhrase = new string('d', 32) });
         Assert.Equal(-1, SecurityPlayerPrefs.GetInt("LB_Hex", -1));
@@ -139,6 +140,34 @@ public class SecureRecordTests
         Assert.Equal(900, SecurityPlayerPrefs.GetInt("LB_Hex", -1)); // found under the name the earlier salt gave
         SecurityPlayerPrefs.DeleteKey("LB_Hex");
         Assert.Equal(-1, SecurityPlayerPrefs.GetInt("LB_Hex", -1));
+    }
+
+    [Fact]
+    public void Records_written_with_a_key_salt_this_run_does_not_know_are_said_plainly_at_the_next_start()
+    {
+        var first = new SecurityKeySet
+        {
+            CipherPassPhrase = "0123456789abcdef0123456789abcdef",
+            KeySaltPassPhrase = "fedcba9876543210fedcba9876543210",
+            DerivationSalt = "0011223344556677",
+        };
+        var other = first with { KeySaltPassPhrase = new string('b', 32) };
+        using var env = new ShellTestEnv(Keys(first));
+        SecurityPlayerPrefs.SetInt("LB_Hex", 900);
+        env.Restart();
+        AppSettings.Use(Keys(other));
+        var warnings = Warnings(env);
+
+        Assert.Equal(-1, SecurityPlayerPrefs.GetInt("LB_Hex", -1));
+        Assert.Equal(-1, SecurityPlayerPrefs.GetInt("LB_Hex", -1));
+        Assert.Contains("other security settings", Assert.Single(warnings));
+        Assert.Contains(SecureRecords.UnknownKeysName, env.Host.Engine.GetModule<SecureRecords>().UnreadableNames);
+
+        env.Restart(quitFirst: false);
+        AppSettings.Use(Keys(other) with { PreviousSecurityKeys = [first] });
+        warnings = Warnings(env);
+        Assert.Equal(900, SecurityPlayerPrefs.GetInt("LB_Hex", -1));
+        Assert.Empty(warnings);
     }
 
     [Fact]

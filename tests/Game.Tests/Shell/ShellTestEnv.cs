@@ -8,12 +8,22 @@ internal sealed class ShellTestEnv : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("hextrio-shell-").FullName;
 
+    private readonly AppSettings? settings;
+
     public ShellTestEnv(AppSettings? settings = null)
     {
-        Host = new HeadlessHost(folder);
-        AppSettings.Use(settings ?? new AppSettings());
+        this.settings = settings;
+        Host = NewHost();
+    }
+
+    // The settings given in code stand in for a settings.json; cipher mode is on as the game's start sets it.
+    private HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost(folder);
+        if (settings is not null)
+            AppSettings.Use(settings);
         EncryptedPrefs.SetCipherMode(true);
-        ServicesManager.IsNoAds = false;
+        return host;
     }
 
     public HeadlessHost Host { get; private set; }
@@ -24,13 +34,12 @@ internal sealed class ShellTestEnv : IDisposable
         if (quitFirst)
             Host.Engine.Shutdown();
         Host.Dispose();
-        Host = new HeadlessHost(folder);
+        Host = NewHost();
     }
 
     public void Dispose()
     {
         Host.Dispose();
-        AppSettings.Use(new AppSettings());
         try
         {
             Directory.Delete(folder, true);

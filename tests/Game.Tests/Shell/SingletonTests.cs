@@ -17,7 +17,6 @@ public class SingletonTests
     public void Lookup_finds_the_scene_instance_or_makes_one_that_survives_loads()
     {
         using var host = new HeadlessHost();
-        Singleton<Manager>.FixSingleton();
         var placed = new GameObject("placed").AddComponent<Manager>();
         Assert.Same(placed, Manager.Instance);
         Assert.Same(placed, Manager.instance);
@@ -33,7 +32,6 @@ public class SingletonTests
     public void After_destruction_lookups_return_nothing_until_FixSingleton()
     {
         using var host = new HeadlessHost();
-        Manager.FixSingleton();
         var first = Manager.Instance!;
         GameObject.Destroy(first.gameObject);
         host.Step();
@@ -52,7 +50,6 @@ public class SingletonTests
         SceneList.Register(0, "Loading", _ => { });
         SceneList.Register(1, "Hub", _ => { });
         host.Engine.LoadSceneNow(0);
-        Manager.FixSingleton();
         var made = Manager.Instance!;
         var placed = new GameObject("placed").AddComponent<Placed>();
         var bus = EventDispatcher.Instance;
@@ -76,8 +73,11 @@ public class SingletonTests
     }
 
     [Fact]
-    public void Controllers_store_one_object_per_type()
+    public void Controllers_store_one_object_per_type_for_their_engine()
     {
+        using (new HeadlessHost())
+            Controllers.Add(new ScreenA());
+        using var host = new HeadlessHost();
         Assert.Null(Controllers.Get<ScreenA>());
         var a = new ScreenA();
         Controllers.Add(a);

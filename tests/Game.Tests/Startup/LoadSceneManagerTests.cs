@@ -18,7 +18,6 @@ public sealed class LoadSceneManagerTests : IDisposable
         SceneList.Register(6, "Toppla", _ => new GameObject("Loader").AddComponent<LoadSceneManager>());
         AppObjects.Ensure();
         AdsManager.RemoteConfigLookup = _ => 0;
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         ServicesManager.ShowAd(0f);
         ServicesManager.Instance.GetComponent<AdMonetization>()!.show = m_AdsShown.Add;

@@ -49,6 +49,7 @@ public class ShapeCatalogueTests
     [Fact]
     public void Random_draws_cover_0_to_36_and_never_the_square()
     {
+        using var host = new Platform.HeadlessHost();
         MathUtils.Seed(42);
         var seen = new HashSet<ShapeType>();
         for (int i = 0; i < 5000; i++)

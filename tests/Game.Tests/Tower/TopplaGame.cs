@@ -18,9 +18,7 @@ internal sealed class TopplaGame : IDisposable
         Folder = dataFolder ?? Directory.CreateTempSubdirectory("hextrio-toppla-").FullName;
         originalFolder = Folder;
         Host = new HeadlessHost(Folder, seed: seed);
-        AppSettings.Use(new AppSettings());
         MathUtils.Seed(seed);
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         if (stars > 0)
         {
@@ -112,8 +110,6 @@ internal sealed class TopplaGame : IDisposable
         Host.Quit();
         Host.Dispose();
         Host = new HeadlessHost(Folder);
-        AppSettings.Use(new AppSettings());
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.Toppla);
@@ -127,6 +123,9 @@ internal sealed class TopplaGame : IDisposable
     public void KillAndRelaunch()
     {
         // Saves run on a background writer; what it had been handed before the kill is what a real disk would hold.
+        Host.FlushSaves();
+        // The saves asked for so far are on the disk; a kill loses only what was never asked for.
+        DataManager.Instance.CompleteOffFrame();
         Host.FlushSaves();
         var copy = Directory.CreateTempSubdirectory("hextrio-toppla-killed-").FullName;
         foreach (var file in Directory.GetFiles(Folder))
@@ -142,8 +141,6 @@ internal sealed class TopplaGame : IDisposable
         Host.Dispose();
         Folder = copy;
         Host = new HeadlessHost(Folder);
-        AppSettings.Use(new AppSettings());
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.Toppla);

@@ -43,31 +43,21 @@ public class TowerPlayFaultTests
     public void Play_again_on_the_result_screen_asks_the_interstitial_gate_and_logs_the_restart_once()
     {
         var host = new HostActivity();
-        var lookup = AdsManager.HostActivityLookup;
-        var remote = AdsManager.RemoteConfigLookup;
-        try
-        {
-            using var game = new TopplaGame(tutorialDone: true);
-            AdsManager.HostActivityLookup = () => host;
-            // With no pacing at all, every ask of the gate shows an advert, so each ask is counted.
-            AdsManager.RemoteConfigLookup = _ => -1;
-            game.Host.StepSeconds(0.5f);
-            game.Hexagon.transform.position = new Vector3(3f, game.Hexagon.transform.position.Y, 0f);
-            game.Host.StepSeconds(3.8f);
-            Assert.True(GameObject.FindObjectOfType<GameOverUI>(true)!.isShowing);
-            host.Calls.Clear();
+        using var game = new TopplaGame(tutorialDone: true);
+        AdsManager.HostActivityLookup = () => host;
+        // With no pacing at all, every ask of the gate shows an advert, so each ask is counted.
+        AdsManager.RemoteConfigLookup = _ => -1;
+        game.Host.StepSeconds(0.5f);
+        game.Hexagon.transform.position = new Vector3(3f, game.Hexagon.transform.position.Y, 0f);
+        game.Host.StepSeconds(3.8f);
+        Assert.True(GameObject.FindObjectOfType<GameOverUI>(true)!.isShowing);
+        host.Calls.Clear();
 
-            game.TapUi("GameOverUI/Panel/Next");
-            Assert.Equal(1, host.Calls.Count(c => c == "s"));
-            Assert.Equal(1, host.Calls.Count(c => c == "l:restart_toppla"));
-            game.Host.StepSeconds(0.6f);
-            Assert.Equal(StateGameType.Playing, game.Controller.StateGame);
-        }
-        finally
-        {
-            AdsManager.HostActivityLookup = lookup;
-            AdsManager.RemoteConfigLookup = remote;
-        }
+        game.TapUi("GameOverUI/Panel/Next");
+        Assert.Equal(1, host.Calls.Count(c => c == "s"));
+        Assert.Equal(1, host.Calls.Count(c => c == "l:restart_toppla"));
+        game.Host.StepSeconds(0.6f);
+        Assert.Equal(StateGameType.Playing, game.Controller.StateGame);
     }
 
     [Fact]
@@ -189,5 +179,30 @@ public class TowerPlayFaultTests
         Assert.Equal(StateGameType.Playing, c.StateGame);
         game.Host.StepSeconds(0.2f);
         Assert.Equal(StateGameType.GameOver, c.StateGame);
+    }
+
+    [Fact]
+    public void Pieces_stay_upright_in_the_tower_and_tumble_once_knocked_out_of_its_columns()
+    {
+        using var game = new TopplaGame(tutorialDone: true, seed: 12);
+        game.Host.StepSeconds(0.5f);
+        for (int i = 0; i < 4 && game.Controller.StateGame == StateGameType.Playing; i++)
+        {
+            game.TapShape(game.VisibleShapeNearHexagon()!);
+            game.Host.StepSeconds(1f);
+        }
+        var inTower = game.LiveShapes().Where(s => MathF.Abs(s.TransformShape!.position.X) < GameController.TOWER_HALF_WIDTH).ToList();
+        Assert.NotEmpty(inTower);
+        Assert.All(inTower, s => Assert.True(MathF.Abs(Mathf.DeltaAngle(0f, s.TransformShape!.eulerAngles.Z)) < 0.01f, $"{s.Type} turned to {s.TransformShape!.eulerAngles.Z}"));
+
+        var loose = inTower[^1];
+        var body = loose.Body!;
+        loose.TransformShape!.position = new Vector3(-3.5f, game.Cam.transform.position.Y, 0f);
+        body.isKinematic = false;
+        game.Host.Step(2);
+        Assert.False(body.freezeRotation);
+        body.angularVelocity = 200f;
+        game.Host.StepSeconds(0.2f);
+        Assert.True(MathF.Abs(Mathf.DeltaAngle(0f, loose.TransformShape.eulerAngles.Z)) > 5f);
     }
 }

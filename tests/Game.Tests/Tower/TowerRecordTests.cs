@@ -10,8 +10,6 @@ public class TowerRecordTests
     private static HeadlessHost Host(string? folder = null)
     {
         var host = new HeadlessHost(folder);
-        AppSettings.Use(new AppSettings());
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         return host;
     }

@@ -13,7 +13,10 @@ public sealed class ArtCacheTests : IDisposable
     public void Dispose()
     {
         foreach (var h in hosts)
+        {
+            h.Engine.GetModule<ArtCache>().Flush();
             h.Dispose();
+        }
         Directory.Delete(folder, true);
     }
 
@@ -133,5 +136,31 @@ public sealed class ArtCacheTests : IDisposable
 
         Assert.Equal(2, paints);
         Assert.False(Directory.Exists(Store));
+    }
+
+    [Fact]
+    public void A_start_reads_ahead_what_the_last_start_of_its_name_asked_for_before_its_first_frame()
+    {
+        var first = NewRun();
+        first.StartProfile("start");
+        first.Get("dot", Paint);
+        hosts[^1].Step();
+        first.Get("later", Paint);
+        first.Flush();
+        var listed = File.ReadAllLines(Path.Combine(Store, "start.keys"));
+        Assert.EndsWith(" dot", Assert.Single(listed));
+
+        var second = NewRun();
+        second.StartProfile("start");
+        // The first request waits for the reading ahead; after it the kept files are no longer needed.
+        second.Get("other", Paint);
+        foreach (var file in Directory.GetFiles(Store, "*.pic"))
+            File.Delete(file);
+        int before = paints;
+        var dot = second.Get("dot", Paint);
+        Assert.Equal(before, paints);
+        Assert.Equal(new Color32(200, 10, 20, 255), dot.texture.GetPixels32()[0]);
+        second.Get("later", Paint);
+        Assert.Equal(before + 1, paints);
     }
 }

@@ -67,6 +67,26 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(before, Snapshot());
     }
 
+    [Fact]
+    public void A_folder_that_cannot_be_made_plays_on_and_reports_the_save_problem_from_the_start()
+    {
+        var blocker = Path.Combine(folder, "a-file");
+        File.WriteAllText(blocker, "");
+        var errors = new List<string>();
+
+        using var host = new HeadlessHost(Path.Combine(blocker, "HexTrio"));
+        host.Engine.Log.LineWritten += (level, text) => { if (level == LogLevel.Error) errors.Add(text); };
+
+        Assert.True(host.Engine.Prefs.SaveFailed);
+        Assert.False(host.Engine.ReadOnly);
+        host.Step(2);
+        PlayerPrefs.SetInt("coins", 1);
+        PlayerPrefs.Save();
+        host.Quit();
+        Assert.True(host.Engine.Prefs.SaveFailed);
+        Assert.Contains(Path.Combine(blocker, "HexTrio"), Assert.Single(errors));
+    }
+
     [Theory]
     [InlineData("/proc")]
     [InlineData("/proc/self")]

@@ -5,13 +5,14 @@ namespace Platform.Tests.External;
 
 public sealed class UrlOpenerTests : IDisposable
 {
-    private readonly Func<ProcessStartInfo, bool> realLauncher = UrlOpener.launcher;
-    private readonly Action<string> realLog = UrlOpener.log;
+    private readonly HeadlessHost host = new();
     private readonly List<ProcessStartInfo> launched = new();
     private readonly List<string> logged = new();
 
+    // The schemes a game might allow; the opener itself allows none until told.
     public UrlOpenerTests()
     {
+        UrlOpener.allowedSchemes = ["http", "https", "market", "fb"];
         UrlOpener.launcher = info =>
         {
             launched.Add(info);
@@ -20,11 +21,7 @@ public sealed class UrlOpenerTests : IDisposable
         UrlOpener.log = logged.Add;
     }
 
-    public void Dispose()
-    {
-        UrlOpener.launcher = realLauncher;
-        UrlOpener.log = realLog;
-    }
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData("https://example.com/page?a=1&b=2")]
@@ -65,6 +62,23 @@ public sealed class UrlOpenerTests : IDisposable
         Assert.False(UrlOpener.Open(url));
 
         Assert.Empty(launched);
+        Assert.Contains("refused", Assert.Single(logged));
+    }
+
+    [Fact]
+    public void An_engine_whose_game_names_no_schemes_opens_nothing()
+    {
+        using var other = new HeadlessHost();
+        var otherLaunched = new List<ProcessStartInfo>();
+        UrlOpener.launcher = info =>
+        {
+            otherLaunched.Add(info);
+            return true;
+        };
+        UrlOpener.log = logged.Add;
+
+        Assert.False(UrlOpener.Open("https://example.com"));
+        Assert.Empty(otherLaunched);
         Assert.Contains("refused", Assert.Single(logged));
     }
 

@@ -158,6 +158,35 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.Equal(clicks ? 1 : 0, count);
     }
 
+    private sealed class FixedTarget(GameObject target) : IPointerTargetProvider
+    {
+        public readonly List<Vector2> Asked = new();
+
+        public GameObject? TargetAt(Vector2 worldPoint)
+        {
+            Asked.Add(worldPoint);
+            return target;
+        }
+    }
+
+    [Fact]
+    public void A_press_outside_the_ui_reaches_whatever_a_registered_target_provider_reports()
+    {
+        var thing = new GameObject("Thing").AddComponent<Tapped>();
+        var provider = new FixedTarget(thing.gameObject);
+        host.Engine.AddPointerTargetProvider(provider);
+        Assert.NotNull(EventSystem.current);
+        host.Step();
+
+        host.Tap(new Vector2(270f + 48f, 480f));
+        host.Step();
+
+        Assert.Equal(new[] { "down", "up", "button" }, thing.Log);
+        // The provider is asked in world units: 48 pixels right of the centre is half a unit on a 10-unit-high view.
+        Assert.Equal(0.5f, provider.Asked[0].X, 3);
+        Assert.Equal(0f, provider.Asked[0].Y, 3);
+    }
+
     [Fact]
     public void Release_away_from_the_button_does_not_click_but_ends_its_press()
     {

@@ -2,16 +2,22 @@ using Platform.Ecs;
 
 namespace Components;
 
-/// <summary>The single entity world of the block puzzle; it outlives scene loads, and scene start empties it.</summary>
+/// <summary>The single entity world of the block puzzle, one per engine; it outlives scene loads, and scene start empties it.</summary>
 public static class Pools
 {
-    private static Pool? poolInstance;
-    private static Pool[]? allPoolsInstance;
+    // The running engine's world, so a new engine (a restart, the next test) starts with an empty one.
+    private sealed class PerEngine
+    {
+        public Pool? pool;
+        public Pool[]? allPools;
+    }
 
-    public static Pool pool => poolInstance ??= CreatePool();
+    private static PerEngine State => Root.GameStateModule.Of<PerEngine>();
+
+    public static Pool pool => State.pool ??= CreatePool();
 
     /// <summary>Every world of the game, which is just <see cref="pool"/>.</summary>
-    public static Pool[] allPools => allPoolsInstance ??= [pool];
+    public static Pool[] allPools => State.allPools ??= [pool];
 
     private static Pool CreatePool() =>
         new(ComponentIds.TotalComponents, 0, new PoolMetaData("Pool", ComponentIds.componentNames, ComponentIds.componentTypes));

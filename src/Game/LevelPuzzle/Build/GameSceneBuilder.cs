@@ -131,11 +131,11 @@ public static class GameSceneBuilder
 
     static void BuildSolved(RectTransform stage, MainController main)
     {
-        var banner = Ui.Rect(stage, "Solved", TangrixShared.Top, new Vector2(0, -318), new Vector2(660, 96));
+        var banner = Ui.Rect(stage, "Solved", TangrixShared.Top, new Vector2(0, -318), new Vector2(690, 100));
         Ui.AddImage(banner, ScreenArt.SmallPanel, Palette.Paper, sliced: true);
-        Ui.Image(banner, "Star", TangrixArt.Star, Palette.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(64, 64));
-        main.solvedText = Ui.Label(banner, "Text", "Solved", 34, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(235, 0), new Vector2(300, 80), TextAnchor.MiddleLeft);
-        Ui.OnClick(Ui.TextButton(banner, "Next", "Next level", Palette.Green, new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(240, 80), 32), main.NextLevel);
+        Ui.Image(banner, "Star", TangrixArt.Star, Palette.White, new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(64, 64));
+        main.solvedText = Ui.Fit(Ui.Label(banner, "Text", "Solved!", 32, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(257, 0), new Vector2(320, 92), TextAnchor.MiddleLeft), 22);
+        Ui.OnClick(Ui.TextButton(banner, "Next", "Next level", Palette.Green, new Vector2(1f, 0.5f), new Vector2(-140, 0), new Vector2(250, 80), 30), main.NextLevel);
         main.solvedPanel = banner.gameObject;
         banner.gameObject.SetActive(false);
     }

@@ -10,11 +10,20 @@ public sealed class AdsManager : Script
     public const int DEFAULT_AD_COUNT_TIME = 40;
     const string SHOW_INTERS_EVENT = "ShowInters";
 
-    // One value for the whole process: the pacing has to hold across scene loads.
-    static float s_LastInterTime;
+    // One value for the whole run: the pacing has to hold across scene loads.
+    // Per-engine values behind the statics of this type: a new engine starts with the defaults.
+    private sealed class PerEngine
+    {
+        public float s_LastInterTime;
+        public Func<IHostActivity?> HostActivityLookup = () => null;
+        public Func<string, int?> RemoteConfigLookup = _ => null;
+        public static PerEngine Of => Root.GameStateModule.Of<PerEngine>();
+    }
+
+    static float s_LastInterTime { get => PerEngine.Of.s_LastInterTime; set => PerEngine.Of.s_LastInterTime = value; }
 
     /// <summary>The latest component that came to life.</summary>
-    static Brontal.LiveRef<AdsManager> s_Instance;
+    static readonly Brontal.LiveRef<AdsManager> s_Instance = new();
 
     public static AdsManager? instance
     {
@@ -23,10 +32,10 @@ public sealed class AdsManager : Script
     }
 
     /// <summary>Finds the host activity; looked up on every call because the host may come and go. No host outside Android.</summary>
-    public static Func<IHostActivity?> HostActivityLookup { get; set; } = () => null;
+    public static Func<IHostActivity?> HostActivityLookup { get => PerEngine.Of.HostActivityLookup; set => PerEngine.Of.HostActivityLookup = value; }
 
     /// <summary>Reads an integer of the remote configuration; null while the service has no value.</summary>
-    public static Func<string, int?> RemoteConfigLookup { get; set; } = _ => null;
+    public static Func<string, int?> RemoteConfigLookup { get => PerEngine.Of.RemoteConfigLookup; set => PerEngine.Of.RemoteConfigLookup = value; }
 
     /// <summary>Seconds since the last interstitial, on the real-time clock so that a paused game keeps counting.</summary>
     static float Now => Time.realtimeSinceStartup;

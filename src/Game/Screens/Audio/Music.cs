@@ -16,7 +16,7 @@ public sealed class Music : Script
 
     public const string MUSIC_ENABLED_KEY = "music_enabled";
 
-    static LiveRef<Music> s_Instance;
+    static readonly LiveRef<Music> s_Instance = new();
 
     public static Music? instance
     {

@@ -21,7 +21,7 @@ public sealed class Sound : Script
         Complete = 4,
     }
 
-    static LiveRef<Sound> s_Instance;
+    static readonly LiveRef<Sound> s_Instance = new();
 
     public static Sound? instance
     {

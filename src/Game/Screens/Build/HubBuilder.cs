@@ -114,7 +114,11 @@ public static class HubBuilder
         if (card.secondCaption is not null && card.secondAction is not null && available)
         {
             // Drawn after the card, so a press on it reaches this button and not the card's.
-            var second = Ui.TextButton(rt, "Second", card.secondCaption, Palette.Sand, new Vector2(0f, 0.5f), new Vector2(750, -78), new Vector2(240, 96), 40);
+            var secondRt = Ui.Rect(rt, "Second", new Vector2(0f, 0.5f), new Vector2(740, -78), new Vector2(250, 96));
+            var secondImage = Ui.AddImage(secondRt, ScreenArt.Pill, Palette.InkSoft, sliced: true, raycast: true);
+            var second = secondRt.gameObject.AddComponent<Button>();
+            second.targetGraphic = secondImage;
+            Ui.AddText(Ui.Fill(secondRt, "Label"), card.secondCaption, 44, Palette.White);
             main.SetOnClick(second, card.secondAction);
         }
     }

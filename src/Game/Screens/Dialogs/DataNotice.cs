@@ -20,8 +20,7 @@ public sealed class DataNotice : IEngineModule
     public const string AlreadyRunningTitle = "HexTrio is already running";
     public const string UnreadableTitle = "Saved progress could not be read";
 
-    bool m_SaveShown, m_ReadOnlyShown;
-    int m_UnreadableShown;
+    bool m_SaveShown, m_ReadOnlyShown, m_UnreadableShown;
     GameObject? m_Open;
 
     /// <summary>The notice on screen, or null.</summary>
@@ -47,9 +46,10 @@ public sealed class DataNotice : IEngineModule
             Show(CannotSaveTitle, $"HexTrio cannot write to its data folder\n{engine.DataPath}\n"
                 + "You can play on, and saving is tried again after every change. Free some disk space or make the folder writable to keep your progress.");
         }
-        else if (engine.TryGetModule<SecureRecords>(out var records) && records.UnreadableNames.Count > m_UnreadableShown)
+        else if (!m_UnreadableShown && engine.TryGetModule<SecureRecords>(out var records) && records.UnreadableNames.Count > 0)
         {
-            m_UnreadableShown = records.UnreadableNames.Count;
+            // Once per run: records found later (a game's own, when it opens) are in the log.
+            m_UnreadableShown = true;
             Show(UnreadableTitle, "Some saved progress was damaged or written with other security settings. It is kept unchanged"
                 + (records.AsidePath is { } aside ? $", with a copy in\n{Path.GetDirectoryName(aside)}" : ".")
                 + "\nProgress you make now is saved as usual.");

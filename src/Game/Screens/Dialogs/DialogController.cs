@@ -5,7 +5,7 @@ namespace Brontal;
 /// <summary>Opens one modal dialog at a time from templates, and keeps the stack of dialogs that were hidden behind newer ones.</summary>
 public sealed class DialogController : Script
 {
-    static LiveRef<DialogController> s_Instance;
+    static readonly LiveRef<DialogController> s_Instance = new();
 
     public static DialogController? instance
     {
@@ -14,8 +14,13 @@ public sealed class DialogController : Script
     }
 
     /// <summary>Frame in which an open dialog took the back key, so the screen behind does not act on it too.</summary>
-    static int s_BackKeyFrame = -1;
-    static Engine? s_BackKeyEngine;
+    static int s_BackKeyFrame { get => PerEngine.Of.backKeyFrame; set => PerEngine.Of.backKeyFrame = value; }
+
+    private sealed class PerEngine
+    {
+        public int backKeyFrame = -1;
+        public static PerEngine Of => Root.GameStateModule.Of<PerEngine>();
+    }
 
     /// <summary>The dialog in front, or null.</summary>
     public Dialog? current;
@@ -43,7 +48,7 @@ public sealed class DialogController : Script
     /// <summary>True when the back key pressed this frame belongs to a dialog.</summary>
     public static bool BackKeyTakenThisFrame()
     {
-        if (s_BackKeyFrame == Time.frameCount && ReferenceEquals(s_BackKeyEngine, Engine.Current))
+        if (s_BackKeyFrame == Time.frameCount)
             return true;
         return instance != null && instance.current != null;
     }
@@ -51,7 +56,6 @@ public sealed class DialogController : Script
     internal static void MarkBackKeyTaken()
     {
         s_BackKeyFrame = Time.frameCount;
-        s_BackKeyEngine = Engine.Current;
     }
 
     public Dialog? ShowDialog(DialogType type) => ShowDialog(type, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);

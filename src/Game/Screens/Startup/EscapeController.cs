@@ -5,7 +5,7 @@ namespace Root;
 /// <summary>Holds the current back-key action of the screens and runs it when Escape (the device back key) is pressed.</summary>
 public sealed class EscapeController : Script
 {
-    static Brontal.LiveRef<EscapeController> s_Instance;
+    static readonly Brontal.LiveRef<EscapeController> s_Instance = new();
 
     static EscapeController? _instance
     {

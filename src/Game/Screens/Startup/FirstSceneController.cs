@@ -8,7 +8,7 @@ public sealed class FirstSceneController : Script
 {
     public const string INITIALIZED_KEY = "is_initialized";
 
-    static Brontal.LiveRef<FirstSceneController> s_Instance;
+    static readonly Brontal.LiveRef<FirstSceneController> s_Instance = new();
 
     public static FirstSceneController? instance
     {

@@ -6,7 +6,7 @@ namespace Root;
 /// <summary>Asks whether the player wants to leave the app.</summary>
 public sealed class QuitGame : Script
 {
-    static Brontal.LiveRef<QuitGame> s_Instance;
+    static readonly Brontal.LiveRef<QuitGame> s_Instance = new();
 
     public static QuitGame? instance
     {

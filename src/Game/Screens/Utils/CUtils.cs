@@ -6,8 +6,15 @@ namespace Brontal;
 /// <summary>Scene changes, the social page and the store page, as the screens' buttons use them.</summary>
 public static class CUtils
 {
+    // Per-engine values behind the statics of this type: a new engine starts with the defaults.
+    private sealed class PerEngine
+    {
+        public Action? onRateGame;
+        public static PerEngine Of => Root.GameStateModule.Of<PerEngine>();
+    }
+
     /// <summary>Called before the store page opens, when a build wants to track it.</summary>
-    public static Action? onRateGame;
+    public static Action? onRateGame { get => PerEngine.Of.onRateGame; set => PerEngine.Of.onRateGame = value; }
 
     public static void LoadScene(int sceneIndex, bool useScreenFader)
     {

@@ -1,21 +1,27 @@
 using Platform;
+using Root;
 
 namespace Brontal;
 
-/// <summary>A static reference to a scene object that reads as null once the object is destroyed or its engine is gone.</summary>
-/// <remarks>The screens keep their instances in statics; a new engine (a restart, or the next test) must not see the old ones.</remarks>
-internal struct LiveRef<T> where T : EngineObject
+/// <summary>The screens' "the one instance of T" reference, held by the running engine's <see cref="GameStateModule"/>.</summary>
+/// <remarks>
+/// It holds nothing itself: a new engine (a restart, or the next test) sees no instance until one registers,
+/// and a destroyed one reads as null.
+/// </remarks>
+internal readonly struct LiveRef<T> where T : EngineObject
 {
-    T? m_Value;
-    Engine? m_Engine;
+    private sealed class Slot
+    {
+        public T? value;
+    }
 
     public T? Value
     {
-        readonly get => m_Value != null && ReferenceEquals(m_Engine, Engine.Current) ? m_Value : null;
+        get => GameStateModule.TryCurrent?.Get<Slot>().value is { } v && v != null ? v : null;
         set
         {
-            m_Value = value;
-            m_Engine = value is null ? null : Engine.Current;
+            if (GameStateModule.TryCurrent is { } module)
+                module.Get<Slot>().value = value;
         }
     }
 }

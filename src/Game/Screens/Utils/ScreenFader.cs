@@ -13,7 +13,7 @@ public sealed class ScreenFader : Script
     public const string STATE_OUT = "ScreenFader_Out";
     public const string STATE_IN = "ScreenFader_In";
 
-    static LiveRef<ScreenFader> s_Instance;
+    static readonly LiveRef<ScreenFader> s_Instance = new();
 
     public static ScreenFader? instance
     {

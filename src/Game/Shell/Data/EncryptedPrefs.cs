@@ -19,10 +19,18 @@ public static partial class EncryptedPrefs
     private const int MacLength = 32;
     private const int IvLength = 16;
 
-    private static Keys? keys;
+    // Per-engine values behind the statics of this type: a new engine starts with the defaults.
+    private sealed class PerEngine
+    {
+        public Keys? keys;
+        public bool useEncryption;
+        public static PerEngine Of => Root.GameStateModule.Of<PerEngine>();
+    }
+
+    private static Keys? keys { get => PerEngine.Of.keys; set => PerEngine.Of.keys = value; }
 
     /// <summary>Whether values are written encrypted; reads accept both forms.</summary>
-    public static bool useEncryption { get; set; }
+    public static bool useEncryption { get => PerEngine.Of.useEncryption; set => PerEngine.Of.useEncryption = value; }
 
     // The key material in force, and that of earlier store keys tried for entries it cannot find or open.
     private sealed record Keys(byte[] Name, byte[] Cipher, byte[] Mac, Keys[] Older);

@@ -29,6 +29,26 @@ public sealed class SecureRecords : IEngineModule
     /// <summary>True when the record <paramref name="name"/> is stored but could not be read in this run.</summary>
     public bool IsUnreadable(string name) => names.Contains(name);
 
+    /// <summary>Name listed in <see cref="UnreadableNames"/> when the records were written with key values this run does not know.</summary>
+    public const string UnknownKeysName = "(security settings)";
+
+    // Per run: the check entry was compared, and written with the keys in force.
+    internal bool keysChecked, keyCheckWritten;
+
+    /// <summary>The running engine's records, or null without an engine.</summary>
+    internal static SecureRecords? Current => Engine.Current?.GetModule<SecureRecords>();
+
+    /// <summary>The saved records were written with key values this run does not know: said once, plainly.</summary>
+    internal void ReportUnknownKeys()
+    {
+        if (Engine.Current is not { } engine || names.Contains(UnknownKeysName))
+            return;
+        names.Add(UnknownKeysName);
+        engine.Log.Warning("The saved records were written with other security settings (another cipher pass phrase or key salt) "
+            + $"and cannot be read with the current ones; they stay as they are in {PreferenceStore.FileName}. "
+            + "List the earlier values under PreviousSecurityKeys in settings.json to read them again.");
+    }
+
     /// <summary>True when <paramref name="name"/> is stored but cannot be read in the running engine (false with no engine).</summary>
     public static bool Unreadable(string name) =>
         Engine.Current is { } engine && engine.TryGetModule<SecureRecords>(out var records) && records.IsUnreadable(name);

@@ -12,13 +12,23 @@ namespace Root;
 /// </remarks>
 public static class SecurityPlayerPrefs
 {
-    public static int keySize = 256;
-    public static int blockSize = 128;
-    public static int _hashLen = 32;
+    // Per-engine values behind the statics of this type: a new engine starts with the defaults.
+    private sealed class PerEngine
+    {
+        public int keySize = 256;
+        public int blockSize = 128;
+        public int _hashLen = 32;
+        public KeyState? state;
+        public static PerEngine Of => Root.GameStateModule.Of<PerEngine>();
+    }
+
+    public static int keySize { get => PerEngine.Of.keySize; set => PerEngine.Of.keySize = value; }
+    public static int blockSize { get => PerEngine.Of.blockSize; set => PerEngine.Of.blockSize = value; }
+    public static int _hashLen { get => PerEngine.Of._hashLen; set => PerEngine.Of._hashLen = value; }
 
     private const int Iterations = 1000;
 
-    private static KeyState? state;
+    private static KeyState? state { get => PerEngine.Of.state; set => PerEngine.Of.state = value; }
 
     // The key material in force, and the material of older key values tried for entries it cannot open.
     private sealed record KeyState(byte[] Keys, byte[] Iv, string SaltForKey, KeyState[] Older);
@@ -57,8 +67,46 @@ public static class SecurityPlayerPrefs
 
     internal static string StoreKey(string key) => MakeHash(key + _saltForKey);
 
-    public static void SetSecurityValue(string key, string value) =>
+    public static void SetSecurityValue(string key, string value)
+    {
         PrefsAccess.SetString(StoreKey(key), Encrypt(value + MakeHash(value)));
+        if (SecureRecords.Current is { keyCheckWritten: false } records)
+        {
+            // New progress is written with the keys in force from now on; the check entry says so for later starts.
+            records.keyCheckWritten = true;
+            var check = KeyCheckValue(State);
+            PrefsAccess.SetString(KeyCheckName, Encrypt(check + MakeHash(check)));
+        }
+    }
+
+    /// <summary>
+    /// Plain preference key of the check entry: a value derived from the key salt, sealed like any entry, so a
+    /// start can tell that the stored records were written with key values it does not know, even when a
+    /// changed key salt has moved every record to names it does not look under.
+    /// </summary>
+    public const string KeyCheckName = "SecureKeyCheck";
+
+    private static string KeyCheckValue(KeyState keys) => MakeHash("key-check" + keys.SaltForKey);
+
+    // Once per run, before the first read: are the stored records from key values this run knows?
+    private static void CheckKeysOnce()
+    {
+        if (SecureRecords.Current is not { keysChecked: false } records)
+            return;
+        records.keysChecked = true;
+        var stored = PrefsAccess.GetString(KeyCheckName, "");
+        if (stored.Length == 0)
+            return;
+        var current = State;
+        if (TryOpen(current, stored, out var v) && v == KeyCheckValue(current))
+            return;
+        foreach (var old in current.Older)
+        {
+            if (TryOpen(old, stored, out v) && v == KeyCheckValue(old))
+                return;
+        }
+        records.ReportUnknownKeys();
+    }
 
     /// <summary>
     /// The value under <paramref name="key"/>, or the empty text when there is none or it fails its checks. An entry
@@ -67,6 +115,7 @@ public static class SecurityPlayerPrefs
     /// </summary>
     public static string GetSecurityValue(string key)
     {
+        CheckKeysOnce();
         var current = State;
         var storeKey = MakeHash(key + current.SaltForKey);
         var stored = PrefsAccess.GetString(storeKey, "");

@@ -10,58 +10,25 @@ namespace Root;
 /// </remarks>
 public sealed class EventDispatcher : Script
 {
-    private static EventDispatcher? s_instance;
-    private static Engine? instanceEngine;
+    private static readonly SingleInstancePolicy Policy = new(FindInScene: false, CreateWhenMissing: "Singleton - EventDispatcher", RemoveDuplicates: true);
 
     private readonly Dictionary<EventID, List<Action<Component?, object?>>> _listenersDict = new();
 
     /// <summary>The bus; one is made when there is none. Writing has no effect.</summary>
     public static EventDispatcher Instance
     {
-        get
-        {
-            if (!IsLive(s_instance))
-            {
-                var go = new GameObject("Singleton - EventDispatcher");
-                var bus = go.AddComponent<EventDispatcher>();
-                // Awake has made it the instance unless the object was built inactive.
-                if (!IsLive(s_instance))
-                    Become(bus);
-            }
-            return s_instance!;
-        }
+        get => SceneSingleton<EventDispatcher>.Get(Policy)!;
         set
         {
         }
     }
 
-    // A bus left by an engine that is gone counts as destroyed.
-    private static bool IsLive(EventDispatcher? bus) =>
-        bus != null && ReferenceEquals(instanceEngine, Engine.Current);
-
-    private static void Become(EventDispatcher bus)
-    {
-        s_instance = bus;
-        instanceEngine = Engine.Current;
-    }
-
-    protected override void Awake()
-    {
-        if (IsLive(s_instance) && !ReferenceEquals(s_instance, this))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Become(this);
-    }
+    protected override void Awake() => SceneSingleton<EventDispatcher>.Claim(this, Policy);
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(s_instance, this))
-            return;
-        ClearAllListener();
-        s_instance = null;
-        instanceEngine = null;
+        if (SceneSingleton<EventDispatcher>.Release(this))
+            ClearAllListener();
     }
 
     public void RegisterListener(EventID eventID, Action<Component?, object?> listener)

@@ -6,45 +6,52 @@ namespace Root;
 /// <remarks>
 /// Destroying the live T marks the application as quitting and lookups return nothing, so a scene that
 /// uses T calls <see cref="FixSingleton"/> first. An instance made by the lookup survives scene loads.
+/// The instance and the mark belong to the running engine (<see cref="GameStateModule"/>): a new engine
+/// starts with neither.
 /// </remarks>
 public abstract class Singleton<T> : Script where T : Script, new()
 {
-    private static T? _instance;
-    private static Engine? instanceEngine;
-    private static readonly object _lock = new();
+    private sealed class Slot
+    {
+        public T? instance;
+        public bool quitting;
+    }
+
+    private static Slot State => GameStateModule.Of<Slot>();
 
     /// <summary>While true, <see cref="Instance"/> returns nothing.</summary>
-    public static bool applicationIsQuitting;
+    public static bool applicationIsQuitting
+    {
+        get => State.quitting;
+        set => State.quitting = value;
+    }
 
     public static T? Instance
     {
         get
         {
-            if (applicationIsQuitting)
+            var slot = State;
+            if (slot.quitting)
                 return null;
-            lock (_lock)
+            if (slot.instance == null)
             {
-                // An instance left by an engine that is gone counts as destroyed.
-                if (_instance == null || !ReferenceEquals(instanceEngine, Engine.Current))
+                slot.instance = null;
+                var found = new List<T>();
+                FindObjectsOfType(found);
+                if (found.Count > 0)
                 {
-                    _instance = null;
-                    var found = new List<T>();
-                    FindObjectsOfType(found);
-                    if (found.Count > 0)
-                    {
-                        Store(found[0]);
-                        if (found.Count > 1)
-                            return _instance;
-                    }
+                    slot.instance = found[0];
+                    if (found.Count > 1)
+                        return slot.instance;
                 }
-                if (_instance == null)
-                {
-                    var go = new GameObject("(singleton) " + typeof(T).FullName);
-                    Store(go.AddComponent<T>());
-                    DontDestroyOnLoad(go);
-                }
-                return _instance;
             }
+            if (slot.instance == null)
+            {
+                var go = new GameObject("(singleton) " + typeof(T).FullName);
+                slot.instance = go.AddComponent<T>();
+                DontDestroyOnLoad(go);
+            }
+            return slot.instance;
         }
     }
 
@@ -54,17 +61,14 @@ public abstract class Singleton<T> : Script where T : Script, new()
     /// <summary>Clears the quitting mark that the destruction of an earlier instance left.</summary>
     public static void FixSingleton() => applicationIsQuitting = false;
 
-    private static void Store(T value)
-    {
-        _instance = value;
-        instanceEngine = Engine.Current;
-    }
-
     // Only the live instance going marks the application as quitting: a duplicate that removes itself
     // (a second facade arriving with a scene) must not leave the survivor unreachable for that scene.
     protected override void OnDestroy()
     {
-        if (_instance == null || ReferenceEquals(_instance, this) || !ReferenceEquals(instanceEngine, Engine.Current))
-            applicationIsQuitting = true;
+        if (GameStateModule.TryCurrent is not { } module)
+            return;
+        var slot = module.Get<Slot>();
+        if (slot.instance == null || ReferenceEquals(slot.instance, this))
+            slot.quitting = true;
     }
 }

@@ -14,8 +14,15 @@ public sealed partial class ServicesManager : Singleton<ServicesManager>
     public const string IsActiveCheat = "IsActiveCheat";
     public const string SERVICE_FIRST_TIME = "ServiceFirstTime";
 
-    /// <summary>Process-wide switch that turns ads off; nothing sets it.</summary>
-    public static bool IsNoAds;
+    // Per-engine values behind the statics of this type: a new engine starts with the defaults.
+    private sealed class PerEngine
+    {
+        public bool IsNoAds;
+        public static PerEngine Of => Root.GameStateModule.Of<PerEngine>();
+    }
+
+    /// <summary>Switch of the running engine that turns ads off; nothing in the game sets it.</summary>
+    public static bool IsNoAds { get => PerEngine.Of.IsNoAds; set => PerEngine.Of.IsNoAds = value; }
 
     public string globalDataKey = "GlobalData";
     public GlobalData userData = new();

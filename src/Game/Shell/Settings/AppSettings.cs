@@ -14,11 +14,15 @@ public sealed record AppSettings
     /// <summary>File name looked up in the data folder.</summary>
     public const string FileName = "settings.json";
 
-    private static AppSettings? current;
+    // The settings in force for one engine.
+    private sealed class PerEngine
+    {
+        public AppSettings? current;
+    }
 
     /// <summary>The settings in force: on first use read from the running engine's data folder, else the defaults.</summary>
-    public static AppSettings Current => current ??= Platform.Engine.Current is { } engine
-        ? Read(Path.Combine(engine.DataPath, FileName))
+    public static AppSettings Current => GameStateModule.TryCurrent is { } module
+        ? module.Get<PerEngine>().current ??= Read(Path.Combine(Platform.Engine.Current!.DataPath, FileName))
         : new AppSettings();
 
     /// <summary>Pass phrase of the secure preference cipher: 32 hexadecimal characters.</summary>
@@ -104,7 +108,7 @@ public sealed record AppSettings
     public static void Use(AppSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        current = settings;
+        GameStateModule.Of<PerEngine>().current = settings;
         SecurityPlayerPrefs.Configure(settings);
         EncryptedPrefs.Configure(settings);
     }

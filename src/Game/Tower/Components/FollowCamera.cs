@@ -58,7 +58,7 @@ public sealed class FollowCamera : Script
             return;
         var p = transform.position;
         targetPos = RestPosition();
-        var next = SmoothCamera2D.SmoothDamp(p, targetPos, ref velocity, smoothTime, Time.fixedDeltaTime);
+        var next = Damping.SmoothDamp(p, targetPos, ref velocity, smoothTime, Time.fixedDeltaTime);
         next.Z = p.Z;
         interpVelocity = velocity.Y;
         transform.position = next;

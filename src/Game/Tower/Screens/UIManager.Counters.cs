@@ -29,72 +29,88 @@ public sealed partial class UIManager
     }
 
     /// <summary>Counts the running score up to <paramref name="point"/> over half a second; a lower value shows at once.</summary>
-    public void OnUpdateScore(int point)
-    {
-        if (m_ScoreSequence is not null)
-            StopCoroutine(m_ScoreSequence);
-        m_ScoreSequence = null;
-        if (currentScore >= point)
-        {
-            currentScore = point;
-            Show(ScorePlayingText, currentScore);
-            return;
-        }
-        m_ScoreSequence = StartCoroutine(CountUp(point, best: false));
-    }
+    public void OnUpdateScore(int point) => Retarget(ref scoreCounter, ref currentScore, ScorePlayingText, point);
 
     /// <summary>The best score counter, counted like the running score.</summary>
-    public void OnUpdateBestScore(int point)
+    public void OnUpdateBestScore(int point) => Retarget(ref bestCounter, ref currentBestScore, BestScorePlayingText, point);
+
+    // A counting sequence: one point every 0.5 / delta seconds of game time, counted from the time that passed
+    // rather than one per frame, so a rise of hundreds of points (a resumed game) also takes half a second.
+    // Driven from Update, so a tap starts no timed task and allocates nothing.
+    struct Counter
     {
-        if (m_BestScoreSequence is not null)
-            StopCoroutine(m_BestScoreSequence);
-        m_BestScoreSequence = null;
-        if (currentBestScore >= point)
+        public int target;
+        public float step, waited;
+        public bool running;
+    }
+
+    Counter scoreCounter, bestCounter;
+
+    void Retarget(ref Counter counter, ref int shown, Text? label, int point)
+    {
+        counter.running = false;
+        if (shown >= point)
         {
-            currentBestScore = point;
-            Show(BestScorePlayingText, currentBestScore);
+            shown = point;
+            Show(label, shown);
             return;
         }
-        m_BestScoreSequence = StartCoroutine(CountUp(point, best: true));
+        counter.target = point;
+        counter.step = COUNT_UP_TIME / (point - shown);
+        counter.waited = 0f;
+        counter.running = true;
+        Show(label, shown);
     }
 
-    // One point every 0.5 / delta seconds of game time. The steps are counted from the time that passed rather
-    // than one per frame, so a rise of hundreds of points (a resumed game) also takes half a second.
-    IEnumerator CountUp(int point, bool best)
+    void Advance(ref Counter counter, ref int shown, Text? label)
     {
-        int value = best ? currentBestScore : currentScore;
-        var label = best ? BestScorePlayingText : ScorePlayingText;
-        float step = COUNT_UP_TIME / (point - value);
-        float waited = 0f;
-        Show(label, value);
-        while (value < point)
+        if (!counter.running)
+            return;
+        counter.waited += Time.deltaTime;
+        bool changed = false;
+        while (counter.waited >= counter.step && shown < counter.target)
         {
-            yield return null;
-            waited += Time.deltaTime;
-            bool changed = false;
-            while (waited >= step && value < point)
-            {
-                waited -= step;
-                value++;
-                changed = true;
-            }
-            if (!changed)
-                continue;
-            if (best)
-                currentBestScore = value;
-            else
-                currentScore = value;
-            Show(label, value);
+            counter.waited -= counter.step;
+            shown++;
+            changed = true;
         }
-        if (best)
-            m_BestScoreSequence = null;
-        else
-            m_ScoreSequence = null;
+        if (changed)
+            Show(label, shown);
+        if (shown >= counter.target)
+            counter.running = false;
     }
 
-    static void Show(Text? label, int value)
+    /// <summary>True while a counter is still counting up.</summary>
+    public bool IsCounting => scoreCounter.running || bestCounter.running;
+
+    readonly List<(GameObject Go, float Due)> toRecycle = new(16);
+
+    protected override void Update()
     {
-        if (label != null)
+        Advance(ref scoreCounter, ref currentScore, ScorePlayingText);
+        Advance(ref bestCounter, ref currentBestScore, BestScorePlayingText);
+        float now = Time.realtimeSinceStartup;
+        for (int i = toRecycle.Count - 1; i >= 0; i--)
+        {
+            if (toRecycle[i].Due > now)
+                continue;
+            var go = toRecycle[i].Go;
+            toRecycle.RemoveAt(i);
+            if (go != null)
+                ObjectPool.Instance.Recycle(go);
+        }
+    }
+
+    // Counter texts come back to the same few numbers; each is made once.
+    readonly string?[] numberTexts = new string?[2048];
+
+    void Show(Text? label, int value)
+    {
+        if (label == null)
+            return;
+        if (value >= 0 && value < numberTexts.Length)
+            label.text = numberTexts[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        else
             label.text = value.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -125,7 +141,8 @@ public sealed partial class UIManager
         t.DOKill();
         t.DOLocalMoveY(POINT_TEXT_RISE, POINT_TEXT_TIME);
         t.DOScale(new Vector3(1.5f, 1.5f, 1f), POINT_TEXT_TIME);
-        StartCoroutine(RecycleAfter(go, POINT_TEXT_TIME));
+        // Parked after real seconds, so it also goes while the game is paused.
+        toRecycle.Add((go, Time.realtimeSinceStartup + POINT_TEXT_TIME));
     }
 
     /// <summary>Parks a pooled object after some real seconds, so it also goes while the game is paused.</summary>

@@ -53,7 +53,6 @@ public sealed partial class UIManager : Singleton<UIManager>
     public GlobalData? userData;
     public int currentScore, currentBestScore;
 
-    Coroutine? m_ScoreSequence, m_BestScoreSequence;
     GameOverUI? gameOverUI;
     bool m_Registered;
 

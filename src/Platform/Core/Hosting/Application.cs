@@ -18,12 +18,20 @@ public static class Application
 
     public static bool isFocused => !(Engine.Current?.IsPaused ?? false);
 
-    public static bool runInBackground { get; set; }
+    public static bool runInBackground
+    {
+        get => Engine.Require().RunInBackground;
+        set => Engine.Require().RunInBackground = value;
+    }
 
     /// <summary>The player's data folder.</summary>
     public static string persistentDataPath => Engine.Require().DataPath;
 
-    public static string version { get; set; } = "1.0.0";
+    public static string version
+    {
+        get => Engine.Require().Version;
+        set => Engine.Require().Version = value;
+    }
 
     /// <summary>Opens an external address through the engine's opener, by default the checked <see cref="External.UrlOpener"/>.</summary>
     public static void OpenURL(string url)

@@ -107,6 +107,23 @@ public sealed partial class Engine : IDisposable
 
     internal Random random;
 
+    private int objectIds;
+
+    /// <summary>The next number of an object made in this engine.</summary>
+    internal int NextObjectId() => ++objectIds;
+
+    /// <summary>Whether the game keeps running while its window is not focused (kept for scripts that set it).</summary>
+    public bool RunInBackground { get; set; }
+
+    /// <summary>The version the game reports.</summary>
+    public string Version { get; set; } = "1.0.0";
+
+    /// <summary>Kept for scripts that set it; a desktop window does not dim.</summary>
+    public int SleepTimeout { get; set; }
+
+    /// <summary>Whether more than one pointer is followed.</summary>
+    public bool MultiTouchEnabled { get; set; }
+
     /// <summary>Sets the content size in pixels (the window's 9:16 area).</summary>
     public void SetScreenSize(int width, int height)
     {
@@ -142,6 +159,20 @@ public sealed partial class Engine : IDisposable
         if (!modulesByType.TryAdd(module.GetType(), module))
             throw new InvalidOperationException($"A module of type {module.GetType().Name} is already installed.");
         modules.Add(module);
+        module.OnAttached(this);
+    }
+
+    private readonly List<IPointerTargetProvider> pointerTargetProviders = new();
+
+    /// <summary>Sources of the objects a press outside the UI can reach, in the order they were added.</summary>
+    public IReadOnlyList<IPointerTargetProvider> PointerTargetProviders => pointerTargetProviders;
+
+    /// <summary>Adds a source of press targets (the physics module adds its colliders when it is attached).</summary>
+    public void AddPointerTargetProvider(IPointerTargetProvider provider)
+    {
+        ArgumentNullException.ThrowIfNull(provider);
+        if (!pointerTargetProviders.Contains(provider))
+            pointerTargetProviders.Add(provider);
     }
 
     /// <summary>Sends application pause or resume to every live script and module.</summary>

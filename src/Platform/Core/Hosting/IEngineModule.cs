@@ -8,6 +8,9 @@ namespace Platform;
 /// </summary>
 public interface IEngineModule
 {
+    /// <summary>Once, as the module is added to <paramref name="engine"/>: the engine it works for from then on.</summary>
+    void OnAttached(Engine engine) { }
+
     void OnEarlyUpdate() { }
 
     void OnFixedStep() { }

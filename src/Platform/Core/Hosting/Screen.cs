@@ -21,5 +21,9 @@ public static class Screen
     }
 
     /// <summary>Kept for scripts that set it; a desktop window does not dim.</summary>
-    public static int sleepTimeout { get; set; }
+    public static int sleepTimeout
+    {
+        get => Engine.Require().SleepTimeout;
+        set => Engine.Require().SleepTimeout = value;
+    }
 }

@@ -24,7 +24,11 @@ public static class Input
 
     public static bool touchSupported => true;
 
-    public static bool multiTouchEnabled { get; set; }
+    public static bool multiTouchEnabled
+    {
+        get => Engine.Require().MultiTouchEnabled;
+        set => Engine.Require().MultiTouchEnabled = value;
+    }
 
     public static bool anyKeyDown => State.anyKeyDown;
 

@@ -8,8 +8,8 @@ namespace Platform;
 /// </summary>
 public abstract class EngineObject
 {
-    private static int nextId;
-    private readonly int instanceId = Interlocked.Increment(ref nextId);
+    // Numbered by the engine that made it, so ids (and what is seeded from them) repeat run after run.
+    private readonly int instanceId = Engine.Current?.NextObjectId() ?? 0;
 
     /// <summary>Set once the object has been removed from the scene for good.</summary>
     internal bool isDestroyed;

@@ -19,8 +19,9 @@ internal sealed class TowerScreensEnv : IDisposable
 
     public TowerScreensEnv(int stars = 0)
     {
-        ResetStatics();
         Host = new HeadlessHost();
+        EncryptedPrefs.SetCipherMode(true);
+        ServicesManager.IsNoAds = true;
         Host.Engine.GetModule<AudioModule>().UseDevice(Audio);
         AdsManager.HostActivityLookup = () => HostActivity;
 
@@ -48,7 +49,6 @@ internal sealed class TowerScreensEnv : IDisposable
         Screens.ApplyTo(Controller, Assets, Pool);
         Ui = Screens.Ui;
 
-        Singleton<ServicesManager>.FixSingleton();
         var services = ServicesManager.Instance!;
         services.InitServices(true, false, false);
         services.userData.Money = stars;
@@ -117,22 +117,5 @@ internal sealed class TowerScreensEnv : IDisposable
         Host.Step();
     }
 
-    static void ResetStatics()
-    {
-        AppSettings.Use(new AppSettings());
-        EncryptedPrefs.SetCipherMode(true);
-        ServicesManager.IsNoAds = true;
-        Singleton<ServicesManager>.FixSingleton();
-        UIManager.FixSingleton();
-        GameController.FixSingleton();
-        AssetsController.FixSingleton();
-        AdsManager.HostActivityLookup = () => null;
-        AdsManager.RemoteConfigLookup = _ => null;
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        ResetStatics();
-    }
+    public void Dispose() => Host.Dispose();
 }

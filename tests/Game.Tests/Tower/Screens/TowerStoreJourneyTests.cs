@@ -23,9 +23,7 @@ public sealed class TowerStoreJourneyTests : IDisposable
     HeadlessHost Start(int? stars)
     {
         var host = new HeadlessHost(m_Folder);
-        AppSettings.Use(new AppSettings());
         ServicesManager.IsNoAds = true;
-        Singleton<ServicesManager>.FixSingleton();
         ServicesManager.Instance!.InitServices(true, false, false);
         if (stars is { } s)
         {
