@@ -251,8 +251,10 @@ public static class HubBuilder
     {
         var window = TabWindow(panels, "Records", "Records", Palette.Darker(Palette.Teal, 0.15f), 1660, main);
         var records = window.parent!.gameObject.AddComponent<RecordsUI>();
-        records.m_PrevBtn = Ui.TextButton(window, "Prev", "<", Palette.Sand, Top, new Vector2(-380, -215), new Vector2(120, 90), 52);
-        records.m_NextBtn = Ui.TextButton(window, "Next", ">", Palette.Sand, Top, new Vector2(380, -215), new Vector2(120, 90), 52);
+        records.m_PrevBtn = Ui.IconButton(window, "Prev", ScreenArt.Icon("play"), Palette.Sand, Palette.White, Top, new Vector2(-380, -215), 100f);
+        // The play triangle turned round points back.
+        records.m_PrevBtn.transform.GetChild(0).localEulerAngles = new Vector3(0f, 0f, 180f);
+        records.m_NextBtn = Ui.IconButton(window, "Next", ScreenArt.Icon("play"), Palette.Sand, Palette.White, Top, new Vector2(380, -215), 100f);
         records.m_SeriesTxt = Ui.Fit(Ui.Label(window, "Series", "", 42, Palette.Ink, Top, new Vector2(0, -215), new Vector2(600, 80)), 28);
         var chart = Ui.Rect(window, "Chart", Top, new Vector2(0, -510), new Vector2(900, 440));
         Ui.AddImage(chart, ScreenArt.SmallPanel, Palette.Lighter(Palette.Background, 0.3f), sliced: true);
