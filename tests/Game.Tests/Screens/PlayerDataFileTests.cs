@@ -136,6 +136,29 @@ public class PlayerDataFileTests
     }
 
     [Fact]
+    public void The_board_chooser_offers_rate_only_with_a_configured_store_page()
+    {
+        using var game = new Game.Tests.BlockPuzzle.HexagonGame();
+        Button Named(string name)
+        {
+            var found = new List<Button>();
+            GameObject.FindObjectsOfType(found, includeInactive: true);
+            return found.Single(b => b.name == name);
+        }
+        Assert.False(Named("Rate").gameObject.activeSelf);
+        Assert.Equal(0f, ((RectTransform)Named("Shop").transform).anchoredPosition.X);
+
+        const string store = "https://store.example/hextrio";
+        game.OnStart = _ => AppSettings.Use(new AppSettings { StorePageUrl = store });
+        game.Restart();
+        var opened = new List<string>();
+        game.Host.Engine.UrlOpener = opened.Add;
+        Assert.True(Named("Rate").gameObject.activeSelf);
+        game.Ui.Rate();
+        Assert.Equal([store], opened);
+    }
+
+    [Fact]
     public void Ad_configurations_written_under_the_old_names_are_read_into_the_neutral_ones()
     {
         var config = JsonConvert.DeserializeObject<ServicesConfig>(
