@@ -14,6 +14,7 @@ public sealed partial class DataManager : IThreadPoolWorkItem
     private readonly DataSaveGame offFrameTower = new() { BlockListData = new List<DataBlock>() };
     private readonly Data offFrameProgress = new();
     private IJsonService? offFrameJson;
+    private SecurityPlayerPrefs.Cipher? offFrameCipher;
     private bool offFrameWithTower;
     private string? towerText, progressText;
     private string? towerStoreKey, progressStoreKey;
@@ -45,6 +46,8 @@ public sealed partial class DataManager : IThreadPoolWorkItem
     private void StartOffFrame(GameController controller)
     {
         offFrameJson ??= Json;
+        // The pool thread must not reach for the engine: it may be another one, or none, by then.
+        offFrameCipher ??= SecurityPlayerPrefs.CurrentCipher;
         towerStoreKey ??= SecurityPlayerPrefs.StoreKey(SAVE_GAME_KEY);
         progressStoreKey ??= SecurityPlayerPrefs.StoreKey(DATA_KEY);
         offFrameWithTower = controller.StateGame == StateGameType.Playing;
@@ -59,14 +62,15 @@ public sealed partial class DataManager : IThreadPoolWorkItem
     void IThreadPoolWorkItem.Execute()
     {
         var json = offFrameJson!;
+        var cipher = offFrameCipher!;
         string? tower = null;
         if (offFrameWithTower)
         {
             var text = json.ToJson(offFrameTower);
-            tower = SecurityPlayerPrefs.Encrypt(text + SecurityPlayerPrefs.MakeHash(text));
+            tower = cipher.Encrypt(text + SecurityPlayerPrefs.MakeHash(text));
         }
         var progress = json.ToJson(offFrameProgress);
-        var stored = SecurityPlayerPrefs.Encrypt(progress + SecurityPlayerPrefs.MakeHash(progress));
+        var stored = cipher.Encrypt(progress + SecurityPlayerPrefs.MakeHash(progress));
         lock (offFrameGate)
         {
             towerText = tower;
