@@ -22,6 +22,7 @@ public sealed partial class DataManager : IThreadPoolWorkItem
     private bool offFrameRunning;
     private bool offFrameAgain;
     private GameController? offFrameSource;
+    private Exception? offFrameFailure;
     private readonly object offFrameGate = new();
 
     /// <summary>True while a save taken off the frame has not reached the preferences yet.</summary>
@@ -45,6 +46,7 @@ public sealed partial class DataManager : IThreadPoolWorkItem
 
     private void StartOffFrame(GameController controller)
     {
+        offFrameSource = controller;
         offFrameJson ??= Json;
         // The pool thread must not reach for the engine: it may be another one, or none, by then.
         offFrameCipher ??= SecurityPlayerPrefs.CurrentCipher;
@@ -61,20 +63,30 @@ public sealed partial class DataManager : IThreadPoolWorkItem
 
     void IThreadPoolWorkItem.Execute()
     {
-        var json = offFrameJson!;
-        var cipher = offFrameCipher!;
-        string? tower = null;
-        if (offFrameWithTower)
+        string? tower = null, stored = null;
+        Exception? failure = null;
+        try
         {
-            var text = json.ToJson(offFrameTower);
-            tower = cipher.Encrypt(text + SecurityPlayerPrefs.MakeHash(text));
+            var json = offFrameJson!;
+            var cipher = offFrameCipher!;
+            if (offFrameWithTower)
+            {
+                var text = json.ToJson(offFrameTower);
+                tower = cipher.Encrypt(text + SecurityPlayerPrefs.MakeHash(text));
+            }
+            var progress = json.ToJson(offFrameProgress);
+            stored = cipher.Encrypt(progress + SecurityPlayerPrefs.MakeHash(progress));
         }
-        var progress = json.ToJson(offFrameProgress);
-        var stored = cipher.Encrypt(progress + SecurityPlayerPrefs.MakeHash(progress));
+        catch (Exception e)
+        {
+            // Nothing may escape a pool thread; the frame that lands this save writes it itself instead.
+            failure = e;
+        }
         lock (offFrameGate)
         {
             towerText = tower;
             progressText = stored;
+            offFrameFailure = failure;
             offFrameDone = true;
             Monitor.PulseAll(offFrameGate);
         }
@@ -97,6 +109,21 @@ public sealed partial class DataManager : IThreadPoolWorkItem
     {
         offFrameRunning = false;
         offFrameDone = false;
+        if (offFrameFailure is { } failure)
+        {
+            offFrameFailure = null;
+            Platform.Debug.LogWarning("The tower could not be saved off the frame (" + failure.GetType().Name + "); saving it on the frame");
+            var source = offFrameSource;
+            towerText = progressText = null;
+            if (source != null)
+            {
+                if (offFrameWithTower)
+                    Store.SetString(SAVE_GAME_KEY, Json.ToJson(offFrameTower));
+                Store.SetString(DATA_KEY, Json.ToJson(offFrameProgress));
+                Flush();
+            }
+            return;
+        }
         if (towerText is not null)
             PrefsAccess.SetString(towerStoreKey!, towerText);
         PrefsAccess.SetString(progressStoreKey!, progressText!);
