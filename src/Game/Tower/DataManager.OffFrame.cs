@@ -21,6 +21,7 @@ public sealed partial class DataManager : IThreadPoolWorkItem
     private bool offFrameRunning;
     private bool offFrameAgain;
     private GameController? offFrameSource;
+    private Platform.Engine? offFrameEngine;
     private readonly object offFrameGate = new();
 
     /// <summary>True while a save taken off the frame has not reached the preferences yet.</summary>
@@ -53,20 +54,33 @@ public sealed partial class DataManager : IThreadPoolWorkItem
         controller.FillData(offFrameProgress);
         offFrameRunning = true;
         offFrameDone = false;
+        offFrameEngine = Platform.Engine.Current;
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     void IThreadPoolWorkItem.Execute()
     {
         var json = offFrameJson!;
-        string? tower = null;
-        if (offFrameWithTower)
+        string? tower = null, stored = null;
+        // The cipher's keys belong to the engine that asked; once it has stopped (or another one runs) the
+        // save has nowhere to land, and an exception here would end the whole process.
+        try
         {
-            var text = json.ToJson(offFrameTower);
-            tower = SecurityPlayerPrefs.Encrypt(text + SecurityPlayerPrefs.MakeHash(text));
+            if (ReferenceEquals(Platform.Engine.Current, offFrameEngine))
+            {
+                if (offFrameWithTower)
+                {
+                    var text = json.ToJson(offFrameTower);
+                    tower = SecurityPlayerPrefs.Encrypt(text + SecurityPlayerPrefs.MakeHash(text));
+                }
+                var progress = json.ToJson(offFrameProgress);
+                stored = SecurityPlayerPrefs.Encrypt(progress + SecurityPlayerPrefs.MakeHash(progress));
+            }
         }
-        var progress = json.ToJson(offFrameProgress);
-        var stored = SecurityPlayerPrefs.Encrypt(progress + SecurityPlayerPrefs.MakeHash(progress));
+        catch (InvalidOperationException)
+        {
+            tower = stored = null;
+        }
         lock (offFrameGate)
         {
             towerText = tower;
@@ -93,9 +107,11 @@ public sealed partial class DataManager : IThreadPoolWorkItem
     {
         offFrameRunning = false;
         offFrameDone = false;
+        if (progressText is null)
+            return;
         if (towerText is not null)
             PrefsAccess.SetString(towerStoreKey!, towerText);
-        PrefsAccess.SetString(progressStoreKey!, progressText!);
+        PrefsAccess.SetString(progressStoreKey!, progressText);
         towerText = progressText = null;
         Flush();
     }
