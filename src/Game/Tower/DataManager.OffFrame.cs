@@ -14,6 +14,7 @@ public sealed partial class DataManager : IThreadPoolWorkItem
     private readonly DataSaveGame offFrameTower = new() { BlockListData = new List<DataBlock>() };
     private readonly Data offFrameProgress = new();
     private IJsonService? offFrameJson;
+    private SecurityPlayerPrefs.Cipher? offFrameCipher;
     private bool offFrameWithTower;
     private string? towerText, progressText;
     private string? towerStoreKey, progressStoreKey;
@@ -21,7 +22,7 @@ public sealed partial class DataManager : IThreadPoolWorkItem
     private bool offFrameRunning;
     private bool offFrameAgain;
     private GameController? offFrameSource;
-    private Platform.Engine? offFrameEngine;
+    private Exception? offFrameFailure;
     private readonly object offFrameGate = new();
 
     /// <summary>True while a save taken off the frame has not reached the preferences yet.</summary>
@@ -45,7 +46,10 @@ public sealed partial class DataManager : IThreadPoolWorkItem
 
     private void StartOffFrame(GameController controller)
     {
+        offFrameSource = controller;
         offFrameJson ??= Json;
+        // The pool thread must not reach for the engine: it may be another one, or none, by then.
+        offFrameCipher ??= SecurityPlayerPrefs.CurrentCipher;
         towerStoreKey ??= SecurityPlayerPrefs.StoreKey(SAVE_GAME_KEY);
         progressStoreKey ??= SecurityPlayerPrefs.StoreKey(DATA_KEY);
         offFrameWithTower = controller.StateGame == StateGameType.Playing;
@@ -54,37 +58,35 @@ public sealed partial class DataManager : IThreadPoolWorkItem
         controller.FillData(offFrameProgress);
         offFrameRunning = true;
         offFrameDone = false;
-        offFrameEngine = Platform.Engine.Current;
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     void IThreadPoolWorkItem.Execute()
     {
-        var json = offFrameJson!;
         string? tower = null, stored = null;
-        // The cipher's keys belong to the engine that asked; once it has stopped (or another one runs) the
-        // save has nowhere to land, and an exception here would end the whole process.
+        Exception? failure = null;
         try
         {
-            if (ReferenceEquals(Platform.Engine.Current, offFrameEngine))
+            var json = offFrameJson!;
+            var cipher = offFrameCipher!;
+            if (offFrameWithTower)
             {
-                if (offFrameWithTower)
-                {
-                    var text = json.ToJson(offFrameTower);
-                    tower = SecurityPlayerPrefs.Encrypt(text + SecurityPlayerPrefs.MakeHash(text));
-                }
-                var progress = json.ToJson(offFrameProgress);
-                stored = SecurityPlayerPrefs.Encrypt(progress + SecurityPlayerPrefs.MakeHash(progress));
+                var text = json.ToJson(offFrameTower);
+                tower = cipher.Encrypt(text + SecurityPlayerPrefs.MakeHash(text));
             }
+            var progress = json.ToJson(offFrameProgress);
+            stored = cipher.Encrypt(progress + SecurityPlayerPrefs.MakeHash(progress));
         }
-        catch (InvalidOperationException)
+        catch (Exception e)
         {
-            tower = stored = null;
+            // Nothing may escape a pool thread; the frame that lands this save writes it itself instead.
+            failure = e;
         }
         lock (offFrameGate)
         {
             towerText = tower;
             progressText = stored;
+            offFrameFailure = failure;
             offFrameDone = true;
             Monitor.PulseAll(offFrameGate);
         }
@@ -107,11 +109,24 @@ public sealed partial class DataManager : IThreadPoolWorkItem
     {
         offFrameRunning = false;
         offFrameDone = false;
-        if (progressText is null)
+        if (offFrameFailure is { } failure)
+        {
+            offFrameFailure = null;
+            Platform.Debug.LogWarning("The tower could not be saved off the frame (" + failure.GetType().Name + "); saving it on the frame");
+            var source = offFrameSource;
+            towerText = progressText = null;
+            if (source != null)
+            {
+                if (offFrameWithTower)
+                    Store.SetString(SAVE_GAME_KEY, Json.ToJson(offFrameTower));
+                Store.SetString(DATA_KEY, Json.ToJson(offFrameProgress));
+                Flush();
+            }
             return;
+        }
         if (towerText is not null)
             PrefsAccess.SetString(towerStoreKey!, towerText);
-        PrefsAccess.SetString(progressStoreKey!, progressText);
+        PrefsAccess.SetString(progressStoreKey!, progressText!);
         towerText = progressText = null;
         Flush();
     }

@@ -6,7 +6,7 @@ namespace Game.Tests.Tower;
 public class OffFrameSaveTests
 {
     [Fact]
-    public void A_save_whose_engine_has_stopped_is_dropped_instead_of_ending_the_process()
+    public void A_save_that_runs_after_its_engine_stopped_does_not_end_the_process()
     {
         using var game = new TopplaGame(tutorialDone: true);
         var data = DataManager.Instance;
