@@ -22,6 +22,7 @@ public sealed class SettingUI : Script
     /// <summary>The privacy text and the player's data: export to and import from one file in the data folder.</summary>
     public Button? m_PrivacyBtn, m_ExportBtn, m_ImportBtn;
     public Text? m_DataStatusTxt;
+    public PathField? m_PathField;
     public PrivacyNotice? m_Privacy;
 
     GlobalData? m_UserData;
@@ -40,10 +41,16 @@ public sealed class SettingUI : Script
             PlaySoundClick();
             m_Privacy?.Show();
         });
-        Ui.OnClick(m_ExportBtn, () => ShowDataResult(PlayerDataFile.Export(PlayerDataFile.DefaultPath, out var message), message));
-        Ui.OnClick(m_ImportBtn, () => ShowDataResult(PlayerDataFile.Import(PlayerDataFile.DefaultPath, out var message), message));
+        Ui.OnClick(m_ExportBtn, () => ShowDataResult(PlayerDataFile.Export(ChosenPath(), out var message), message));
+        Ui.OnClick(m_ImportBtn, () => ShowDataResult(PlayerDataFile.Import(ChosenPath(), out var message), message));
         if (m_DataStatusTxt != null)
-            m_DataStatusTxt.text = "One file in the data folder: " + PlayerDataFile.FileName;
+            m_DataStatusTxt.text = "Without a path: " + PlayerDataFile.FileName + " in the data folder";
+    }
+
+    string ChosenPath()
+    {
+        m_PathField?.EndEdit();
+        return PlayerDataFile.ResolvePath(m_PathField?.text);
     }
 
     void ShowDataResult(bool ok, string message)
