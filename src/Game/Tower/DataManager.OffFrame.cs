@@ -21,6 +21,7 @@ public sealed partial class DataManager : IThreadPoolWorkItem
     private bool offFrameRunning;
     private bool offFrameAgain;
     private GameController? offFrameSource;
+    private Exception? offFrameFailure;
     private readonly object offFrameGate = new();
 
     /// <summary>True while a save taken off the frame has not reached the preferences yet.</summary>
@@ -44,6 +45,7 @@ public sealed partial class DataManager : IThreadPoolWorkItem
 
     private void StartOffFrame(GameController controller)
     {
+        offFrameSource = controller;
         offFrameJson ??= Json;
         towerStoreKey ??= SecurityPlayerPrefs.StoreKey(SAVE_GAME_KEY);
         progressStoreKey ??= SecurityPlayerPrefs.StoreKey(DATA_KEY);
@@ -58,19 +60,29 @@ public sealed partial class DataManager : IThreadPoolWorkItem
 
     void IThreadPoolWorkItem.Execute()
     {
-        var json = offFrameJson!;
-        string? tower = null;
-        if (offFrameWithTower)
+        string? tower = null, stored = null;
+        Exception? failure = null;
+        try
         {
-            var text = json.ToJson(offFrameTower);
-            tower = SecurityPlayerPrefs.Encrypt(text + SecurityPlayerPrefs.MakeHash(text));
+            var json = offFrameJson!;
+            if (offFrameWithTower)
+            {
+                var text = json.ToJson(offFrameTower);
+                tower = SecurityPlayerPrefs.Encrypt(text + SecurityPlayerPrefs.MakeHash(text));
+            }
+            var progress = json.ToJson(offFrameProgress);
+            stored = SecurityPlayerPrefs.Encrypt(progress + SecurityPlayerPrefs.MakeHash(progress));
         }
-        var progress = json.ToJson(offFrameProgress);
-        var stored = SecurityPlayerPrefs.Encrypt(progress + SecurityPlayerPrefs.MakeHash(progress));
+        catch (Exception e)
+        {
+            // Nothing may escape a pool thread; the frame that lands this save writes it itself instead.
+            failure = e;
+        }
         lock (offFrameGate)
         {
             towerText = tower;
             progressText = stored;
+            offFrameFailure = failure;
             offFrameDone = true;
             Monitor.PulseAll(offFrameGate);
         }
@@ -93,6 +105,21 @@ public sealed partial class DataManager : IThreadPoolWorkItem
     {
         offFrameRunning = false;
         offFrameDone = false;
+        if (offFrameFailure is { } failure)
+        {
+            offFrameFailure = null;
+            Platform.Debug.LogWarning("The tower could not be saved off the frame (" + failure.GetType().Name + "); saving it on the frame");
+            var source = offFrameSource;
+            towerText = progressText = null;
+            if (source != null)
+            {
+                if (offFrameWithTower)
+                    Store.SetString(SAVE_GAME_KEY, Json.ToJson(offFrameTower));
+                Store.SetString(DATA_KEY, Json.ToJson(offFrameProgress));
+                Flush();
+            }
+            return;
+        }
         if (towerText is not null)
             PrefsAccess.SetString(towerStoreKey!, towerText);
         PrefsAccess.SetString(progressStoreKey!, progressText!);

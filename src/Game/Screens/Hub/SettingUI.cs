@@ -19,6 +19,11 @@ public sealed class SettingUI : Script
     /// <summary>Shows "On" or "Off" beside the switch.</summary>
     public Text? m_SoundLabel;
 
+    /// <summary>The privacy text and the player's data: export to and import from one file in the data folder.</summary>
+    public Button? m_PrivacyBtn, m_ExportBtn, m_ImportBtn;
+    public Text? m_DataStatusTxt;
+    public PrivacyNotice? m_Privacy;
+
     GlobalData? m_UserData;
     AudioSource? m_Audio;
 
@@ -30,6 +35,25 @@ public sealed class SettingUI : Script
         m_Audio = m_ClickSource != null ? m_ClickSource : GetComponent<AudioSource>();
         ReloadSoundState();
         SetSoundAction(OnSoundPressed);
+        Ui.OnClick(m_PrivacyBtn, () =>
+        {
+            PlaySoundClick();
+            m_Privacy?.Show();
+        });
+        Ui.OnClick(m_ExportBtn, () => ShowDataResult(PlayerDataFile.Export(PlayerDataFile.DefaultPath, out var message), message));
+        Ui.OnClick(m_ImportBtn, () => ShowDataResult(PlayerDataFile.Import(PlayerDataFile.DefaultPath, out var message), message));
+        if (m_DataStatusTxt != null)
+            m_DataStatusTxt.text = "One file in the data folder: " + PlayerDataFile.FileName;
+    }
+
+    void ShowDataResult(bool ok, string message)
+    {
+        PlaySoundClick();
+        if (m_DataStatusTxt != null)
+        {
+            m_DataStatusTxt.text = message;
+            m_DataStatusTxt.color = Ui.Col(ok ? Palette.Green : Palette.Red);
+        }
     }
 
     public void PlaySoundClick()

@@ -1,0 +1,113 @@
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Platform;
+
+namespace Root;
+
+/// <summary>
+/// The player's records and daily missions in one file, to carry them to another machine. An import that cannot be
+/// read changes nothing and says why.
+/// </summary>
+public static class PlayerDataFile
+{
+    /// <summary>The file's name in the data folder, where Export writes and Import looks.</summary>
+    public const string FileName = "hextrio-data.json";
+
+    public const string FORMAT = "HexTrio player data";
+    public const int VERSION = 1;
+
+    /// <summary>Bigger files are not player data; reading them whole would only stall the game.</summary>
+    public const long MAX_BYTES = 1 << 20;
+
+    /// <summary>Where Export writes and Import reads by default.</summary>
+    public static string DefaultPath => Path.Combine((Engine.Current ?? throw new InvalidOperationException("No engine is running")).DataPath, FileName);
+
+    /// <summary>Writes the file; the message says where, or why it failed.</summary>
+    public static bool Export(string path, out string message)
+    {
+        var records = PlayerRecords.Of();
+        var root = new JObject
+        {
+            ["format"] = FORMAT,
+            ["version"] = VERSION,
+            ["records"] = JObject.Parse(records.ToJson()),
+            ["missions"] = PlayerPrefs.GetString(PlayerRecords.MISSIONS_KEY, ""),
+            ["missionsDay"] = PlayerPrefs.GetString(PlayerRecords.MISSIONS_DAY_KEY, ""),
+        };
+        try
+        {
+            SafeFile.WriteAtomic(path, Encoding.UTF8.GetBytes(root.ToString(Formatting.Indented)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            message = "Could not export: " + e.GetType().Name.Replace("Exception", "", StringComparison.Ordinal) + " at " + path;
+            Debug.LogWarning(message);
+            return false;
+        }
+        message = "Exported to " + path;
+        Debug.Log(message);
+        return true;
+    }
+
+    /// <summary>Reads the file and replaces the records and missions with it; nothing changes unless it reads whole.</summary>
+    public static bool Import(string path, out string message)
+    {
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+                return Refuse("there is no file " + path, out message);
+            if (info.Length > MAX_BYTES)
+                return Refuse("the file is too big to be player data", out message);
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Refuse("the file cannot be read (" + e.GetType().Name + ")", out message);
+        }
+
+        JObject root;
+        try
+        {
+            root = JObject.Parse(text);
+        }
+        catch (JsonReaderException e)
+        {
+            return Refuse("the file is not JSON (line " + e.LineNumber + ")", out message);
+        }
+        if ((string?)root["format"] != FORMAT)
+            return Refuse("the file is not HexTrio player data", out message);
+        if (root["version"]?.Type != JTokenType.Integer || (int)root["version"]! > VERSION)
+            return Refuse("the file was written by a newer version of the game", out message);
+        if (root["records"] is not JObject recordsToken)
+            return Refuse("the file holds no records", out message);
+
+        RecordsData? records;
+        try
+        {
+            records = recordsToken.ToObject<RecordsData>();
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException or OverflowException)
+        {
+            return Refuse("its records are damaged (" + e.GetType().Name + ")", out message);
+        }
+        if (records is null)
+            return Refuse("its records are damaged", out message);
+
+        PlayerPrefs.SetString(PlayerRecords.MISSIONS_KEY, (string?)root["missions"] ?? "");
+        PlayerPrefs.SetString(PlayerRecords.MISSIONS_DAY_KEY, (string?)root["missionsDay"] ?? "");
+        PlayerRecords.Of().Replace(records);
+        message = "Imported from " + path;
+        Debug.Log(message);
+        return true;
+    }
+
+    static bool Refuse(string why, out string message)
+    {
+        message = "Nothing imported: " + why;
+        Debug.LogWarning(message);
+        return false;
+    }
+}
