@@ -55,6 +55,7 @@ public static partial class HexagonSceneBuilder
         var ui = BuildInterface(camera);
         var gameObject = new GameObject("GameManager");
         var game = gameObject.AddComponent<GameManager>();
+        gameObject.AddComponent<HexagonKeys>();
         game.objGrids = boardArea;
         game.shapeCenter = slotCentre.transform;
         game.bombTextRoot = ui.BombRoot;
