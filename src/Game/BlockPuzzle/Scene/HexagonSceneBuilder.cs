@@ -98,6 +98,7 @@ public static partial class HexagonSceneBuilder
         var musicGo = new GameObject("Music");
         musicGo.transform.SetParent(go.transform);
         var musicSource = musicGo.AddComponent<AudioSource>();
+        musicSource.isMusic = true;
         musicSource.volume = 0.45f;
         var sound = go.AddComponent<SoundManager>();
         sound.audioSource = effects;

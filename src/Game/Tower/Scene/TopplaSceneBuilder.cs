@@ -201,6 +201,7 @@ public static partial class TopplaSceneBuilder
         var musicGo = new GameObject("Music");
         musicGo.transform.SetParent(go.transform, false);
         var music = musicGo.AddComponent<AudioSource>();
+        music.isMusic = true;
         var sound = go.AddComponent<SoundManager>();
         sound.efxSource = efx;
         sound.musicSource = music;
