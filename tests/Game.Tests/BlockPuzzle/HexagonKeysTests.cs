@@ -158,3 +158,33 @@ public sealed class HexagonKeysTests : IDisposable
         Assert.Equal(3, game.Shapes().Count);
     }
 }
+
+/// <summary>The reduced-motion setting in the block puzzle.</summary>
+public sealed class HexagonMotionTests : IDisposable
+{
+    private readonly HexagonGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_camera_shakes_only_without_reduced_motion(bool reduced, bool shakes)
+    {
+        Root.PlayerSettings.reducedMotion = reduced;
+        var shake = game.Game.cameraShake!;
+        var cam = shake.camTransform!;
+        var rest = cam.localPosition;
+        bool moved = false;
+
+        shake.StartShake(0.5f);
+        for (int i = 0; i < 60; i++)
+        {
+            game.Host.Step();
+            moved |= cam.localPosition != rest;
+        }
+
+        Assert.Equal(shakes, moved);
+        Assert.Equal(rest, cam.localPosition);
+    }
+}
