@@ -242,6 +242,8 @@ public sealed class ArtCache : IEngineModule
         {
             try
             {
+                // The pictures' own writes make the folder too, but on other threads: this one may come first.
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 string temp = $"{path}.{Environment.ProcessId}.tmp";
                 File.WriteAllLines(temp, lines);
                 File.Move(temp, path, overwrite: true);
