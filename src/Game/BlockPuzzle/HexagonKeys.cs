@@ -10,8 +10,8 @@ namespace Zarn.Hexagon;
 
 /// <summary>
 /// Plays the block puzzle from the keyboard through the same drag a pointer makes: 1, 2, 3 pick an offered
-/// shape, the arrow keys move it over the board a cell at a time with the drop preview, Enter (or Space)
-/// drops it, Escape puts it back, Z undoes, P pauses.
+/// shape (a pad's X the next one), the arrow keys move it over the board a cell at a time with the drop preview, Enter (or Space)
+/// drops it, Escape puts it back, Z undoes, P (or Pause, a pad's Start) pauses.
 /// </summary>
 public sealed class HexagonKeys : Script
 {
@@ -52,7 +52,9 @@ public sealed class HexagonKeys : Script
             if (Input.GetKeyDown(KeyCode.Alpha1 + i))
                 Pick(i);
         }
-        if (Input.GetKeyDown(KeyCode.P))
+        if (Input.GetKeyDown(KeyCode.JoystickButton2))
+            PickNext();
+        if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Pause))
         {
             PutBack();
             UIManager.Instance?.Pause();
@@ -95,6 +97,19 @@ public sealed class HexagonKeys : Script
         // Escape now puts the shape back instead of pausing.
         EscapeController.Instance().SetCallback(PutBack);
         Aim(StartCell(shape));
+    }
+
+    // A pad has no number keys: its X walks the offered shapes in slot order.
+    private void PickNext()
+    {
+        int from = heldShape is { } h ? h.index.data : -1;
+        for (int step = 1; step <= GameManager.SHAPE_NUMBER; step++)
+        {
+            int slot = (from + step) % GameManager.SHAPE_NUMBER;
+            Pick(slot);
+            if (held != null && heldShape is { } now && now.index.data == slot)
+                return;
+        }
     }
 
     private void Drop()

@@ -188,3 +188,50 @@ public sealed class HexagonMotionTests : IDisposable
         Assert.Equal(rest, cam.localPosition);
     }
 }
+
+/// <summary>The block puzzle played with a gamepad's readings, fed to the input as the window feeds them.</summary>
+public sealed class HexagonGamepadTests : IDisposable
+{
+    private readonly HexagonGame game = new();
+    private readonly GamepadKeys pad = new();
+
+    public void Dispose() => game.Dispose();
+
+    private void Push(GamepadKeys.Reading reading)
+    {
+        pad.Read(reading);
+        pad.Feed(game.Host.Engine.Input);
+        game.Host.Step();
+        pad.Read(default);
+        pad.Feed(game.Host.Engine.Input);
+        game.Host.StepSeconds(0.3f);
+    }
+
+    [Fact]
+    public void A_game_is_played_with_the_pad_and_start_pauses_it()
+    {
+        int blocks = game.BlockCount();
+        Push(new GamepadKeys.Reading { x = true });
+        var keys = EngineObject.FindObjectOfType<HexagonKeys>()!;
+        var start = keys.aimedCell;
+        Assert.NotNull(start);
+
+        Push(new GamepadKeys.Reading { stick = new Vector2(0.9f, 0f) });
+        Assert.NotSame(start, keys.aimedCell);
+        Push(new GamepadKeys.Reading { left = true });
+        Assert.Same(start, keys.aimedCell);
+        int HeldSlot() => game.Shapes().Single(s => s.transform.data == game.Game.curShape).index.data;
+        Assert.Equal(0, HeldSlot());
+        Push(new GamepadKeys.Reading { x = true });
+        Assert.Equal(1, HeldSlot());
+        Push(new GamepadKeys.Reading { x = true });
+        Push(new GamepadKeys.Reading { x = true });
+        Assert.Equal(0, HeldSlot());
+        Push(new GamepadKeys.Reading { a = true });
+        game.Host.StepSeconds(1f);
+        Assert.True(game.BlockCount() > blocks);
+
+        Push(new GamepadKeys.Reading { start = true });
+        Assert.True(game.Ui.PauseMenu!.activeSelf);
+    }
+}
