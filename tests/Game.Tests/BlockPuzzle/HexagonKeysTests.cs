@@ -133,6 +133,9 @@ public sealed class HexagonKeysTests : IDisposable
 
         Press(KeyCode.P);
         Assert.True(game.Ui.PauseMenu.activeSelf);
+        var keysList = GameObject.Find("Keys")!.GetComponent<Platform.UI.Text>()!;
+        Assert.True(keysList.gameObject.activeInHierarchy);
+        Assert.Contains("Z undoes", keysList.text);
         Press(KeyCode.Alpha1);
         Assert.Null(Keys.aimedCell);
     }
