@@ -375,6 +375,12 @@ public sealed class WindowHost : IDisposable
         foreach (var (from, to) in KeyMap.Keys)
             input.SetKey(to, RL.Raylib.IsKeyDown(from) || gamepad.Holds(to));
         input.SetKey(KeyCode.JoystickButton2, gamepad.Holds(KeyCode.JoystickButton2));
+        // Typed characters, after the keyboard layout; those beyond one UTF-16 unit are rare in paths and skipped.
+        for (int ch = RL.Raylib.GetCharPressed(); ch != 0; ch = RL.Raylib.GetCharPressed())
+        {
+            if (ch <= char.MaxValue)
+                input.AddTyped((char)ch);
+        }
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11))
             FullScreen.Toggle();
     }

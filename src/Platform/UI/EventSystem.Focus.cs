@@ -69,8 +69,13 @@ public sealed partial class EventSystem
                 returnFocus.RemoveAt(i);
             }
         }
+        // A press hands the keys back to what was pressed (a text field, the game): Space typed next must
+        // not press a button the keyboard had reached before.
         if (pointerPressed)
+        {
             focusVisible = false;
+            focused = null;
+        }
         if (focused != null && !IsReachable(focused))
             focused = null;
         if (scopeOpened)

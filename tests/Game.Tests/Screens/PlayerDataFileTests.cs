@@ -72,6 +72,55 @@ public class PlayerDataFileTests
         Assert.Equal(records, PlayerRecords.Of().ToJson());
     }
 
+    [Fact]
+    public void A_typed_path_takes_the_export_and_the_import_reads_it_back_on_a_fresh_data_folder()
+    {
+        var folder = Directory.CreateTempSubdirectory("hextrio-export-").FullName;
+        try
+        {
+            var target = Path.Combine(folder, "moving.json");
+            string records;
+            using (var env = new ScreensTestEnv())
+            {
+                env.Load(GameScenes.Hub);
+                PlayerRecords.Of().RecordTopplaGame(75, 0, 12);
+                records = PlayerRecords.Of().ToJson();
+                var main = Controllers.Get<MainUI>()!;
+                Tap(env.Host, main.m_BtnSetting!);
+                var settings = Controllers.Get<SettingUI>()!;
+                Tap(env.Host, settings.m_PathField!);
+                Assert.True(settings.m_PathField!.isEditing);
+                env.Host.Type(target + "x");
+                env.Host.PressKey(KeyCode.Backspace);
+                env.Host.PressKey(KeyCode.Return);
+                Assert.False(settings.m_PathField.isEditing);
+                Assert.Equal(target, settings.m_PathField.text);
+                Tap(env.Host, settings.m_ExportBtn!);
+                Assert.Equal("Exported to " + target, settings.m_DataStatusTxt!.text);
+            }
+
+            using var fresh = new ScreensTestEnv();
+            fresh.Load(GameScenes.Hub);
+            var hub = Controllers.Get<MainUI>()!;
+            Tap(fresh.Host, hub.m_BtnSetting!);
+            var s = Controllers.Get<SettingUI>()!;
+            Tap(fresh.Host, s.m_PathField!);
+            // A folder means the usual file name inside it, so the folder alone does not find this file.
+            fresh.Host.Type(folder);
+            Tap(fresh.Host, s.m_ImportBtn!);
+            Assert.StartsWith("Nothing imported: there is no file " + Path.Combine(folder, PlayerDataFile.FileName), s.m_DataStatusTxt!.text);
+            Tap(fresh.Host, s.m_PathField!);
+            fresh.Host.Type("/moving.json");
+            Tap(fresh.Host, s.m_ImportBtn!);
+            Assert.Equal("Imported from " + target, s.m_DataStatusTxt.text);
+            Assert.Equal(records, PlayerRecords.Of().ToJson());
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Theory]
     [InlineData(null, "there is no file")]
     [InlineData("{ not json", "the file is not JSON (line 1)")]
@@ -133,6 +182,29 @@ public class PlayerDataFileTests
         var main = Controllers.Get<MainUI>()!;
         Assert.True(main.m_Records!.gameObject.activeInHierarchy);
         Assert.Same(main.m_TabLeaderBoard, main.pressingTab);
+    }
+
+    [Fact]
+    public void The_board_chooser_offers_rate_only_with_a_configured_store_page()
+    {
+        using var game = new Game.Tests.BlockPuzzle.HexagonGame();
+        Button Named(string name)
+        {
+            var found = new List<Button>();
+            GameObject.FindObjectsOfType(found, includeInactive: true);
+            return found.Single(b => b.name == name);
+        }
+        Assert.False(Named("Rate").gameObject.activeSelf);
+        Assert.Equal(0f, ((RectTransform)Named("Shop").transform).anchoredPosition.X);
+
+        const string store = "https://store.example/hextrio";
+        game.OnStart = _ => AppSettings.Use(new AppSettings { StorePageUrl = store });
+        game.Restart();
+        var opened = new List<string>();
+        game.Host.Engine.UrlOpener = opened.Add;
+        Assert.True(Named("Rate").gameObject.activeSelf);
+        game.Ui.Rate();
+        Assert.Equal([store], opened);
     }
 
     [Fact]

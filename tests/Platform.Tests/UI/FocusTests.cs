@@ -167,6 +167,20 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
+    public void After_a_pointer_press_space_and_enter_no_longer_press_the_button_the_keyboard_had_reached()
+    {
+        Grid();
+        host.PressKey(KeyCode.Tab);
+        host.Tap(new Vector2(270f, 900f));
+
+        host.PressKey(KeyCode.Space);
+        host.PressKey(KeyCode.Return);
+
+        Assert.Empty(clicks);
+        Assert.Null(Focused);
+    }
+
+    [Fact]
     public void The_focused_button_is_drawn_with_a_ring_around_it_only_while_the_keyboard_is_in_use()
     {
         Grid();

@@ -178,37 +178,47 @@ public static class HubBuilder
     static RectTransform BuildSettings(RectTransform panels, MainUI main)
     {
         var rt = Ui.Fill(panels, "Setting");
-        var window = Ui.Rect(rt, "Window", Center, Vector2.Zero, new Vector2(900, 1780));
+        var window = Ui.Rect(rt, "Window", Center, Vector2.Zero, new Vector2(900, 1700));
         Ui.AddImage(window, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
         Header(window, "Settings", Palette.Teal);
 
-        var row = Ui.Rect(window, "SoundRow", Center, new Vector2(0, 580), new Vector2(780, 180));
+        var row = Ui.Rect(window, "SoundRow", Center, new Vector2(0, 620), new Vector2(780, 150));
         Ui.AddImage(row, ScreenArt.SmallPanel, Palette.Lighter(Palette.Background, 0.3f), sliced: true);
         Ui.Label(row, "Caption", "Sound", 56, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(190, 0), new Vector2(300, 90), TextAnchor.MiddleLeft);
         var sound = Ui.IconButton(row, "SoundBtn", ScreenArt.Icon("sound_on"), Palette.White, Palette.White, new Vector2(1f, 0.5f), new Vector2(-110, 0), 150f);
         var stateLabel = Ui.Label(row, "State", "On", 46, Palette.InkSoft, new Vector2(1f, 0.5f), new Vector2(-290, 0), new Vector2(160, 80));
 
-        var (musicDown, musicValue, musicUp) = VolumeRow(window, "Music", "Music", 445);
-        var (effectsDown, effectsValue, effectsUp) = VolumeRow(window, "Effects", "Effects", 335);
-        var fullScreen = ToggleRow(window, "FullScreen", "Full screen", 225);
-        var symbols = ToggleRow(window, "Symbols", "Colour symbols", 115);
-        var motion = ToggleRow(window, "Motion", "Reduced motion", 5);
+        var (musicDown, musicValue, musicUp) = VolumeRow(window, "Music", "Music", 510);
+        var (effectsDown, effectsValue, effectsUp) = VolumeRow(window, "Effects", "Effects", 405);
+        var fullScreen = ToggleRow(window, "FullScreen", "Full screen", 300);
+        var symbols = ToggleRow(window, "Symbols", "Colour symbols", 195);
+        var motion = ToggleRow(window, "Motion", "Reduced motion", 90);
 
         Ui.Label(window, "Version", "Version " + GameVersion.ANDROID, 36, Palette.InkSoft, new Vector2(0.5f, 0f), new Vector2(0, 195), new Vector2(700, 50));
         var done = Ui.TextButton(window, "Done", "Done", Palette.Green, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(420, 130));
         var close = Ui.IconButton(window, "Close", ScreenArt.Icon("close"), Palette.Paper, Palette.InkSoft, new Vector2(1f, 1f), new Vector2(-30, -30), 110f);
 
-        var privacy = Ui.TextButton(window, "Privacy", "Privacy", Palette.Sand, Center, new Vector2(0, -120), new Vector2(600, 110), 46);
-        Ui.Label(window, "DataCaption", "Your data (records and missions)", 38, Palette.InkSoft, Center, new Vector2(0, -230), new Vector2(780, 56));
-        var export = Ui.TextButton(window, "Export", "Export", Palette.Teal, Center, new Vector2(-190, -320), new Vector2(360, 110), 46);
-        var import = Ui.TextButton(window, "Import", "Import", Palette.Orange, Center, new Vector2(190, -320), new Vector2(360, 110), 46);
-        var status = Ui.Fit(Ui.Label(window, "DataStatus", "", 30, Palette.InkSoft, Center, new Vector2(0, -440), new Vector2(820, 110)), 20);
+        var privacy = Ui.TextButton(window, "Privacy", "Privacy", Palette.Sand, Center, new Vector2(0, -30), new Vector2(600, 110), 46);
+        Ui.Label(window, "DataCaption", "Your data (records and missions)", 38, Palette.InkSoft, Center, new Vector2(0, -125), new Vector2(780, 56));
+        var export = Ui.TextButton(window, "Export", "Export", Palette.Teal, Center, new Vector2(-190, -215), new Vector2(360, 110), 46);
+        var import = Ui.TextButton(window, "Import", "Import", Palette.Orange, Center, new Vector2(190, -215), new Vector2(360, 110), 46);
+        var pathBox = Ui.Rect(window, "Path", Center, new Vector2(0, -335), new Vector2(800, 84));
+        Ui.AddImage(pathBox, ScreenArt.SmallPanel, Palette.Lighter(Palette.Background, 0.3f), sliced: true, raycast: true);
+        var pathField = pathBox.gameObject.AddComponent<PathField>();
+        pathField.m_Placeholder = "File path (empty: the data folder)";
+        var pathLabel = Ui.Fill(pathBox, "Text");
+        pathLabel.offsetMin = new Vector2(24, 0);
+        pathLabel.offsetMax = new Vector2(-24, 0);
+        pathField.m_Label = Ui.AddText(pathLabel, pathField.m_Placeholder, 32, Palette.InkSoft, TextAnchor.MiddleLeft);
+        Ui.OnClick(pathBox.gameObject.AddComponent<Button>(), pathField.BeginEdit);
+        var status = Ui.Fit(Ui.Label(window, "DataStatus", "", 30, Palette.InkSoft, Center, new Vector2(0, -430), new Vector2(820, 80)), 20);
 
         var setting = rt.gameObject.AddComponent<SettingUI>();
         setting.m_PrivacyBtn = privacy;
         setting.m_ExportBtn = export;
         setting.m_ImportBtn = import;
         setting.m_DataStatusTxt = status;
+        setting.m_PathField = pathField;
         // The panel starts hidden, so it would not wake (and register) before the hub needs it.
         Controllers.Add(setting);
         // The click plays for every hub button, so its source sits on the canvas that is always on, not on this hidden panel.
@@ -289,8 +299,10 @@ public static class HubBuilder
     {
         var window = TabWindow(panels, "Records", "Records", Palette.Darker(Palette.Teal, 0.15f), 1660, main);
         var records = window.parent!.gameObject.AddComponent<RecordsUI>();
-        records.m_PrevBtn = Ui.TextButton(window, "Prev", "<", Palette.Sand, Top, new Vector2(-380, -215), new Vector2(120, 90), 52);
-        records.m_NextBtn = Ui.TextButton(window, "Next", ">", Palette.Sand, Top, new Vector2(380, -215), new Vector2(120, 90), 52);
+        records.m_PrevBtn = Ui.IconButton(window, "Prev", ScreenArt.Icon("play"), Palette.Sand, Palette.White, Top, new Vector2(-380, -215), 100f);
+        // The play triangle turned round points back.
+        records.m_PrevBtn.transform.GetChild(0).localEulerAngles = new Vector3(0f, 0f, 180f);
+        records.m_NextBtn = Ui.IconButton(window, "Next", ScreenArt.Icon("play"), Palette.Sand, Palette.White, Top, new Vector2(380, -215), 100f);
         records.m_SeriesTxt = Ui.Fit(Ui.Label(window, "Series", "", 42, Palette.Ink, Top, new Vector2(0, -215), new Vector2(600, 80)), 28);
         var chart = Ui.Rect(window, "Chart", Top, new Vector2(0, -510), new Vector2(900, 440));
         Ui.AddImage(chart, ScreenArt.SmallPanel, Palette.Lighter(Palette.Background, 0.3f), sliced: true);

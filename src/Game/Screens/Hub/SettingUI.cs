@@ -22,6 +22,7 @@ public sealed class SettingUI : Script
     /// <summary>The privacy text and the player's data: export to and import from one file in the data folder.</summary>
     public Button? m_PrivacyBtn, m_ExportBtn, m_ImportBtn;
     public Text? m_DataStatusTxt;
+    public PathField? m_PathField;
     public PrivacyNotice? m_Privacy;
 
     /// <summary>Music and effects volumes in steps of a tenth, and the three switches; all kept in the preferences.</summary>
@@ -47,10 +48,10 @@ public sealed class SettingUI : Script
             PlaySoundClick();
             m_Privacy?.Show();
         });
-        Ui.OnClick(m_ExportBtn, () => ShowDataResult(PlayerDataFile.Export(PlayerDataFile.DefaultPath, out var message), message));
-        Ui.OnClick(m_ImportBtn, () => ShowDataResult(PlayerDataFile.Import(PlayerDataFile.DefaultPath, out var message), message));
+        Ui.OnClick(m_ExportBtn, () => ShowDataResult(PlayerDataFile.Export(ChosenPath(), out var message), message));
+        Ui.OnClick(m_ImportBtn, () => ShowDataResult(PlayerDataFile.Import(ChosenPath(), out var message), message));
         if (m_DataStatusTxt != null)
-            m_DataStatusTxt.text = "One file in the data folder: " + PlayerDataFile.FileName;
+            m_DataStatusTxt.text = "Without a path: " + PlayerDataFile.FileName + " in the data folder";
         Ui.OnClick(m_MusicDown, () => StepVolume(true, -1));
         Ui.OnClick(m_MusicUp, () => StepVolume(true, 1));
         Ui.OnClick(m_EffectsDown, () => StepVolume(false, -1));
@@ -80,7 +81,7 @@ public sealed class SettingUI : Script
 
     /// <summary>Shows the stored volumes and switches (full screen as the window is now).</summary>
     public void ReloadSettings()
-    { 
+    {
         if (m_MusicValue != null)
             m_MusicValue.text = Percent(PlayerSettings.musicVolume);
         if (m_EffectsValue != null)
@@ -96,6 +97,12 @@ public sealed class SettingUI : Script
     {
         if (button != null && button.GetComponentInChildren<Text>(true) is { } label)
             label.text = on ? "On" : "Off";
+    }
+
+    string ChosenPath()
+    {
+        m_PathField?.EndEdit();
+        return PlayerDataFile.ResolvePath(m_PathField?.text);
     }
 
     void ShowDataResult(bool ok, string message)

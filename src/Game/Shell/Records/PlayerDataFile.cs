@@ -23,6 +23,23 @@ public static class PlayerDataFile
     /// <summary>Where Export writes and Import reads by default.</summary>
     public static string DefaultPath => Path.Combine((Engine.Current ?? throw new InvalidOperationException("No engine is running")).DataPath, FileName);
 
+    /// <summary>
+    /// The file a typed path means: empty is the default file, "~" the home folder, a folder (or a path ending in a
+    /// separator) the default name inside it, a relative path one inside the data folder.
+    /// </summary>
+    public static string ResolvePath(string? typed)
+    {
+        var text = (typed ?? "").Trim().Trim('"');
+        if (text.Length == 0)
+            return DefaultPath;
+        if (text == "~" || text.StartsWith("~/", StringComparison.Ordinal))
+            text = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), text.Length > 2 ? text[2..] : "");
+        var full = Path.GetFullPath(text, Path.GetDirectoryName(DefaultPath)!);
+        if (Directory.Exists(full) || text.EndsWith('/') || text.EndsWith(Path.DirectorySeparatorChar))
+            full = Path.Combine(full, FileName);
+        return full;
+    }
+
     /// <summary>Writes the file; the message says where, or why it failed.</summary>
     public static bool Export(string path, out string message)
     {

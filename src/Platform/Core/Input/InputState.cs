@@ -29,6 +29,12 @@ public sealed class InputState
     private readonly Vector2[] buttonPressPoint = new Vector2[Buttons];
     private readonly Vector2[] buttonReleasePoint = new Vector2[Buttons];
 
+    // Characters typed since the last frame and those of this frame; more in one frame than this are dropped.
+    private const int TypedSlots = 64;
+    private readonly char[] typedRaw = new char[TypedSlots];
+    private readonly char[] typed = new char[TypedSlots];
+    private int typedRawCount;
+
     private Vector2 rawPointer;
     private Vector2 rawScroll;
     private Vector2 lastPointer;
@@ -84,6 +90,18 @@ public sealed class InputState
 
     public void AddScroll(Vector2 delta) => rawScroll += delta;
 
+    /// <summary>A character the keyboard typed (after layout and shift); control characters are ignored.</summary>
+    public void AddTyped(char c)
+    {
+        if (!char.IsControl(c) && typedRawCount < TypedSlots)
+            typedRaw[typedRawCount++] = c;
+    }
+
+    /// <summary>The characters typed since the last frame, in order.</summary>
+    public ReadOnlySpan<char> typedText => typed.AsSpan(0, typedCount);
+
+    private int typedCount;
+
     /// <summary>Turns what was fed since the last frame into this frame's state.</summary>
     internal void Latch()
     {
@@ -115,6 +133,9 @@ public sealed class InputState
             keyReleasedEvent[k] = false;
         }
         anyKeyDown = any || buttonDown[0];
+        Array.Copy(typedRaw, typed, typedRawCount);
+        typedCount = typedRawCount;
+        typedRawCount = 0;
     }
 
     private void LatchButton(int b)
