@@ -20,6 +20,7 @@ public sealed class WindowHost : IDisposable
     private bool hadFocus;
     private int appliedFps = int.MinValue;
     private bool resizedSinceLastFrame;
+    private bool closeRequested;
     private readonly GamepadKeys gamepad = new();
 
     private WindowHost(Engine engine, WindowOptions options)
@@ -198,7 +199,7 @@ public sealed class WindowHost : IDisposable
         FeedInput();
         while (open)
         {
-            if (RL.Raylib.WindowShouldClose() || engine.QuitRequested)
+            if (closeRequested || RL.Raylib.WindowShouldClose() || engine.QuitRequested)
                 break;
             if (options.Frames is { } budget && frame >= budget)
                 break;
@@ -353,7 +354,10 @@ public sealed class WindowHost : IDisposable
     private void FeedInput()
     {
         var input = engine.Input;
+        // Each poll says afresh whether the window was asked to close or was resized; a later poll in the
+        // same frame must not forget what an earlier one saw.
         resizedSinceLastFrame |= RL.Raylib.IsWindowResized();
+        closeRequested |= RL.Raylib.WindowShouldClose();
         var m = RL.Raylib.GetMousePosition();
         var point = new Vector2(m.X - renderer.OffsetX, renderer.ContentHeight - (m.Y - renderer.OffsetY));
         input.SetPointerPosition(point);
