@@ -46,6 +46,7 @@ public static partial class TopplaSceneBuilder
 
         var controllerGo = new GameObject("GameController");
         var controller = controllerGo.AddComponent<GameController>();
+        controllerGo.AddComponent<TopplaKeys>();
         controller.SettingGame = DefaultSetting();
         controller.FollowCameraController = follow;
         controller.ground = ground;
