@@ -73,6 +73,34 @@ public class PlayerDataFileTests
     }
 
     [Fact]
+    public void Coins_and_every_stored_preference_move_with_the_file_and_load_at_the_next_start()
+    {
+        string file;
+        int money;
+        using (var env = new ScreensTestEnv())
+        {
+            env.Load(GameScenes.Hub);
+            ServicesManager.Instance!.userData.AddMoney(1234);
+            ServicesManager.SaveUserData();
+            money = ServicesManager.Instance.userData.Money;
+            PlayerPrefs.SetString("Moving.Setting", "kept");
+            Assert.StartsWith("Exported to ", PressInSettings(env.Host, Controllers.Get<MainUI>()!, s => s.m_ExportBtn));
+            file = File.ReadAllText(Path.Combine(env.Host.Engine.DataPath, PlayerDataFile.FileName));
+        }
+
+        using var fresh = new ScreensTestEnv();
+        fresh.Load(GameScenes.Hub);
+        Assert.NotEqual(money, ServicesManager.Instance!.userData.Money);
+        File.WriteAllText(Path.Combine(fresh.Host.Engine.DataPath, PlayerDataFile.FileName), file);
+        Assert.EndsWith(PlayerDataFile.RestartNote, PressInSettings(fresh.Host, Controllers.Get<MainUI>()!, s => s.m_ImportBtn));
+
+        fresh.Restart();
+        fresh.Load(GameScenes.Hub);
+        Assert.Equal(money, ServicesManager.Instance!.userData.Money);
+        Assert.Equal("kept", PlayerPrefs.GetString("Moving.Setting"));
+    }
+
+    [Fact]
     public void A_typed_path_takes_the_export_and_the_import_reads_it_back_on_a_fresh_data_folder()
     {
         var folder = Directory.CreateTempSubdirectory("hextrio-export-").FullName;
@@ -112,7 +140,7 @@ public class PlayerDataFileTests
             Tap(fresh.Host, s.m_PathField!);
             fresh.Host.Type("/moving.json");
             Tap(fresh.Host, s.m_ImportBtn!);
-            Assert.Equal("Imported from " + target, s.m_DataStatusTxt.text);
+            Assert.Equal("Imported from " + target + PlayerDataFile.RestartNote, s.m_DataStatusTxt.text);
             Assert.Equal(records, PlayerRecords.Of().ToJson());
         }
         finally

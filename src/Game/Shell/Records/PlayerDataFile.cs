@@ -6,8 +6,10 @@ using Platform;
 namespace Root;
 
 /// <summary>
-/// The player's records and daily missions in one file, to carry them to another machine. An import that cannot be
-/// read changes nothing and says why.
+/// The player's data in one file, to carry it to another machine: every stored preference (coins, progress,
+/// saved games, settings) and, readable on their own, the records and daily missions. An import that cannot be
+/// read changes nothing and says why. Records and missions are taken in at once; the rest replaces the
+/// preferences at the next start, since the running game holds them in memory and would save over them.
 /// </summary>
 public static class PlayerDataFile
 {
@@ -51,6 +53,7 @@ public static class PlayerDataFile
             ["records"] = JObject.Parse(records.ToJson()),
             ["missions"] = PlayerPrefs.GetString(PlayerRecords.MISSIONS_KEY, ""),
             ["missionsDay"] = PlayerPrefs.GetString(PlayerRecords.MISSIONS_DAY_KEY, ""),
+            ["preferences"] = JObject.Parse(Store.ExportJson()),
         };
         try
         {
@@ -113,13 +116,28 @@ public static class PlayerDataFile
         if (records is null)
             return Refuse("its records are damaged", out message);
 
+        // Older files hold records and missions only.
+        bool everything = root["preferences"] is JObject;
+        if (root["preferences"] is { } preferences)
+        {
+            if (preferences is not JObject)
+                return Refuse("its preferences are damaged", out message);
+            if (!Store.StageReplacement(preferences.ToString(Formatting.None), out var why))
+                return Refuse("its preferences cannot be used (" + why + ")", out message);
+        }
+
         PlayerPrefs.SetString(PlayerRecords.MISSIONS_KEY, (string?)root["missions"] ?? "");
         PlayerPrefs.SetString(PlayerRecords.MISSIONS_DAY_KEY, (string?)root["missionsDay"] ?? "");
         PlayerRecords.Of().Replace(records);
-        message = "Imported from " + path;
+        message = "Imported from " + path + (everything ? RestartNote : "");
         Debug.Log(message);
         return true;
     }
+
+    /// <summary>Said after an import that replaces the preferences: they load at the next start.</summary>
+    public const string RestartNote = ". Coins, progress and settings load when HexTrio starts again.";
+
+    static PreferenceStore Store => (Engine.Current ?? throw new InvalidOperationException("No engine is running")).Prefs;
 
     static bool Refuse(string why, out string message)
     {
