@@ -101,16 +101,22 @@ public sealed partial class GameController
         var particlePoint = new Vector3(target.X, target.Y, -3f);
         var angle = flying.eulerAngles.Z;
         flying.DORotate(new Vector3(0f, 0f, angle + 360f), 1f, RotateMode.FastBeyond360);
-        flying.DOMove(target, 1f).OnComplete(() => StarLanded(particlePoint));
+        starParticlePoint = particlePoint;
+        flying.DOMove(target, 1f).OnComplete(starLanded ??= StarLanded);
     }
 
-    private void StarLanded(Vector3 particlePoint)
+    // Where the landing star's burst goes (at the counter, the same for every star), and the landing callback, made once.
+    private Vector3 starParticlePoint;
+    private Action? starLanded;
+
+    private void StarLanded()
     {
+        var particlePoint = starParticlePoint;
         StarAchievement?.SetActive(false);
         // A star the player saw fly to the counter is theirs, even when the hexagon fell meanwhile.
         IncreMoneyAndStar(1);
         ServicesManager.SaveUserData();
-        this.PostEvent(EventID.UpdateStarCountPlay, StarsCollected);
+        this.PostEvent(EventID.UpdateStarCountPlay, Boxed(StarsCollected));
         Sound?.PlayTakeStarSound();
         if (ParticleTrophy == null)
             return;
