@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     private bool open;
     private bool hadFocus;
     private int appliedFps = int.MinValue;
+    private bool resizedSinceLastFrame;
 
     private WindowHost(Engine engine, WindowOptions options)
     {
@@ -191,6 +192,9 @@ public sealed class WindowHost : IDisposable
     public void Run()
     {
         int frame = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double lastStep = 0;
+        FeedInput();
         while (open)
         {
             if (RL.Raylib.WindowShouldClose() || engine.QuitRequested)
@@ -198,25 +202,49 @@ public sealed class WindowHost : IDisposable
             if (options.Frames is { } budget && frame >= budget)
                 break;
             ApplyFrameRate();
-            if (RL.Raylib.IsWindowResized() && !FullScreen.IsOn)
+            if (resizedSinceLastFrame && !FullScreen.IsOn)
                 KeepOnMonitor();
+            resizedSinceLastFrame = false;
             UpdateLayout();
-            FeedInput();
             TrackFocus();
             RL.Raylib.BeginDrawing();
             RL.Raylib.ClearBackground(RL.Color.Black);
             Engine.Current = engine;
-            engine.Step(frame == 0 ? 0f : RL.Raylib.GetFrameTime());
+            double now = clock.Elapsed.TotalSeconds;
+            engine.Step(frame == 0 ? 0f : (float)(now - lastStep));
+            lastStep = now;
             frame++;
             bool last = options.Frames is { } b && frame >= b;
             if (last && options.ScreenshotPath is { } shot)
                 TrySaveScreenshot(shot);
             RL.Raylib.EndDrawing();
+            FeedInput();
             if (frame == 1)
                 ReportFirstFrame();
+            WaitForNextFrame(clock, lastStep);
         }
         engine.Shutdown();
         RememberWindow();
+    }
+
+    // The window library keeps only each button's state at its last event poll, so a press and release
+    // that both land between two polls would vanish. The frame's wait is therefore spent polling every
+    // millisecond and handing each change to the engine at the point it happened.
+    private void WaitForNextFrame(System.Diagnostics.Stopwatch clock, double frameStart)
+    {
+        double due = frameStart + 1.0 / Math.Max(1, appliedFps);
+        while (true)
+        {
+            double left = due - clock.Elapsed.TotalSeconds;
+            if (left <= 0.0005)
+                return;
+            if (left > 0.0015)
+                Thread.Sleep(1);
+            else
+                Thread.SpinWait(200);
+            RL.Raylib.PollInputEvents();
+            FeedInput();
+        }
     }
 
     /// <summary>Why the screenshot asked for could not be written, in one line; null when it was (or none was asked).</summary>
@@ -283,7 +311,8 @@ public sealed class WindowHost : IDisposable
         if (fps == appliedFps)
             return;
         appliedFps = fps;
-        RL.Raylib.SetTargetFPS(fps);
+        // The frame's pace is kept here (see WaitForNextFrame), not by the window library's own wait.
+        RL.Raylib.SetTargetFPS(0);
     }
 
     /// <summary>
@@ -319,14 +348,17 @@ public sealed class WindowHost : IDisposable
         engine.SetScreenSize(w, h);
     }
 
+    /// <summary>Hands the engine what the last event poll saw; called once after every poll.</summary>
     private void FeedInput()
     {
         var input = engine.Input;
+        resizedSinceLastFrame |= RL.Raylib.IsWindowResized();
         var m = RL.Raylib.GetMousePosition();
-        input.SetPointerPosition(new Vector2(m.X - renderer.OffsetX, renderer.ContentHeight - (m.Y - renderer.OffsetY)));
-        input.SetButton(0, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left));
-        input.SetButton(1, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right));
-        input.SetButton(2, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle));
+        var point = new Vector2(m.X - renderer.OffsetX, renderer.ContentHeight - (m.Y - renderer.OffsetY));
+        input.SetPointerPosition(point);
+        input.SetButton(0, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left), point);
+        input.SetButton(1, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right), point);
+        input.SetButton(2, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle), point);
         input.AddScroll(RL.Raylib.GetMouseWheelMoveV());
         // A key pressed and released between two polls is only in the press queue; record it as a press
         // (released below), so a quick tap of Escape is never lost.
@@ -340,6 +372,12 @@ public sealed class WindowHost : IDisposable
         }
         foreach (var (from, to) in KeyMap.Keys)
             input.SetKey(to, RL.Raylib.IsKeyDown(from));
+        // Typed characters, after the keyboard layout; those beyond one UTF-16 unit are rare in paths and skipped.
+        for (int ch = RL.Raylib.GetCharPressed(); ch != 0; ch = RL.Raylib.GetCharPressed())
+        {
+            if (ch <= char.MaxValue)
+                input.AddTyped((char)ch);
+        }
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11))
             FullScreen.Toggle();
     }

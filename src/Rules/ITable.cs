@@ -15,6 +15,9 @@ public interface ITable
     /// <summary>Removes every full line and returns 10 per removed block plus 10 per removed bomb.</summary>
     int ClearLines();
 
+    /// <summary>How many full lines the last <see cref="ClearLines"/> removed.</summary>
+    int LastClearedLines { get; }
+
     bool Place(Shape? shape, Grid? position);
 
     bool IsPlaceable(Shape shape);

@@ -121,6 +121,21 @@ public static class Program
         var parts = Enumerable.Range(0, jobs).Select(j => plan.Where((_, i) => i % jobs == j).ToList()).Where(p => p.Count > 0).ToList();
         var summary = new Summary();
         var gate = new object();
+        int done = 0;
+        // A long run stopped early (Ctrl+C, timeout) still reports the games it finished.
+        void StopEarly(System.Runtime.InteropServices.PosixSignalContext ctx)
+        {
+            ctx.Cancel = true;
+            lock (gate)
+            {
+                Console.Out.WriteLine($"stopped after {done} of {plan.Count} games");
+                summary.Print(Console.Out);
+                Console.Out.Flush();
+            }
+            Environment.Exit(summary.Failures.Count == 0 ? 3 : 1);
+        }
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, StopEarly);
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, StopEarly);
         Parallel.ForEach(parts, new ParallelOptions { MaxDegreeOfParallelism = jobs }, part =>
         {
             var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardInput = true };
@@ -135,7 +150,11 @@ public static class Program
             while ((line = child.StandardOutput.ReadLine()) is not null)
             {
                 lock (gate)
+                {
                     summary.AddMachineLine(line);
+                    if (++done % 1000 == 0)
+                        Console.Error.WriteLine($"{done} of {plan.Count} games, {summary.Failures.Count} failures");
+                }
             }
             child.WaitForExit();
         });

@@ -109,6 +109,7 @@ public sealed partial class GameManager
             TakeDelayMatrix();
             if (table.GetBlocksNeedClear().Count > 0)
             {
+                Root.PlayerRecords.Of().AddHexagonLines(GameData.Instance().GetLeaderBoardName(gameType, isBomb) ?? "", table.LastClearedLines);
                 isClearPending = true;
                 StartCoroutine(IESyncTableClearBonus());
                 return;

@@ -77,7 +77,9 @@ public sealed partial class UIManager
     {
         HideAll();
         InGameMenu?.SetActive(true);
-        gameOverUI?.Show(GameData.Instance().GetCurrentScore(), Game.GetBestScore());
+        int score = GameData.Instance().GetCurrentScore(), best = Game.GetBestScore();
+        bool isNewBest = PlayerRecords.Of().RecordHexagonGame(GameData.Instance().GetLeaderBoardName(Game.gameType, Game.isBomb) ?? "", score, best > score ? best : 0);
+        gameOverUI?.Show(score, best, isNewBest);
         ServicesManager.SendLogGameOver(GameID.Hexagon);
     }
 

@@ -241,7 +241,10 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void Rate()
     {
         Audio.PlayButton();
-        Application.OpenURL("market://details?id=" + packageNameRateShare);
+        if (Root.AppSettings.IsWebAddress(Root.AppSettings.Current.StorePageUrl))
+        {
+            Application.OpenURL(Root.AppSettings.Current.StorePageUrl);
+        }
     }
 
     public void DelaySendAllLocalHighScore() => GameData.Instance().CheckSendAllLocalHighScore();

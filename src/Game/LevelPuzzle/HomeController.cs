@@ -13,12 +13,11 @@ public sealed class HomeController : BaseController
     {
         if (index == FACEBOOK)
         {
-            var id = AppSettings.Current.FacebookPageId;
-            // The id comes from the settings file: only a plain page name or number goes into the address.
-            if (IsPlainPageId(id))
-                CUtils.LikeFacebookPage(id);
+            var url = AppSettings.Current.SocialPageUrl;
+            if (AppSettings.IsWebAddress(url))
+                Application.OpenURL(url);
             else
-                Debug.LogWarning("The social page id in the settings is not a plain page name; the page is not opened");
+                Debug.LogWarning("No social page address (https) is configured; the page is not opened");
         }
         Sound.instance?.PlayButton();
     }

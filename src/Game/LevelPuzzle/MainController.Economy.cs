@@ -116,6 +116,7 @@ public sealed partial class MainController
         GameState.canPlay = false;
         Utils.SetLevelData(world, level, levelPrefs.ToJson());
         int moves = movesThisRound;
+        bool isNewBest = PlayerRecords.Of().RecordTangrixLevel(world, level, moves, tileRegion != null ? tileRegion.pieces.Count : 0, Utils.GetBestMoves(world, level));
         int best = Utils.RecordMoves(world, level, moves);
         if (resultMovesText != null)
             resultMovesText.text = MovesText(moves, best);
@@ -128,7 +129,7 @@ public sealed partial class MainController
         EncryptedPrefs.Save();
         m_Result = Timer.Schedule(this, cells * TileRegion.FADE_STEP + RESULT_DELAY, () =>
         {
-            gameOverUI?.Show(GameState.chosenLevel);
+            gameOverUI?.Show(GameState.chosenLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), isNewBest);
             ServicesManager.SendLogGameOver(GameID.Tangrix);
         });
         Sound.instance?.Play(Sound.Others.Complete, 1f);

@@ -14,6 +14,7 @@ public sealed partial class DataManager : IThreadPoolWorkItem
     private readonly DataSaveGame offFrameTower = new() { BlockListData = new List<DataBlock>() };
     private readonly Data offFrameProgress = new();
     private IJsonService? offFrameJson;
+    private SecurityPlayerPrefs.Cipher? offFrameCipher;
     private bool offFrameWithTower;
     private string? towerText, progressText;
     private string? towerStoreKey, progressStoreKey;
@@ -47,6 +48,8 @@ public sealed partial class DataManager : IThreadPoolWorkItem
     {
         offFrameSource = controller;
         offFrameJson ??= Json;
+        // The pool thread must not reach for the engine: it may be another one, or none, by then.
+        offFrameCipher ??= SecurityPlayerPrefs.CurrentCipher;
         towerStoreKey ??= SecurityPlayerPrefs.StoreKey(SAVE_GAME_KEY);
         progressStoreKey ??= SecurityPlayerPrefs.StoreKey(DATA_KEY);
         offFrameWithTower = controller.StateGame == StateGameType.Playing;
@@ -65,13 +68,14 @@ public sealed partial class DataManager : IThreadPoolWorkItem
         try
         {
             var json = offFrameJson!;
+            var cipher = offFrameCipher!;
             if (offFrameWithTower)
             {
                 var text = json.ToJson(offFrameTower);
-                tower = SecurityPlayerPrefs.Encrypt(text + SecurityPlayerPrefs.MakeHash(text));
+                tower = cipher.Encrypt(text + SecurityPlayerPrefs.MakeHash(text));
             }
             var progress = json.ToJson(offFrameProgress);
-            stored = SecurityPlayerPrefs.Encrypt(progress + SecurityPlayerPrefs.MakeHash(progress));
+            stored = cipher.Encrypt(progress + SecurityPlayerPrefs.MakeHash(progress));
         }
         catch (Exception e)
         {

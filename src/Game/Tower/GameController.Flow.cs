@@ -178,6 +178,7 @@ public sealed partial class GameController
             return;
         StateGame = StateGameType.GameOver;
         HasSavedGame = false;
+        m_Descent = DescentRows();
         if (FollowCameraController != null)
             FollowCameraController.enabled = false;
         gameOverDue = Time.time + GAME_OVER_DELAY;
@@ -185,6 +186,12 @@ public sealed partial class GameController
         Sound?.PlayGameoverSound();
         this.PostEvent(EventID.HideTransparentPlayUI);
     }
+
+    // How far the hexagon went down in the game that just ended, for the player's records.
+    int m_Descent;
+
+    /// <summary>Rows of half a unit the hexagon sank below the tower's top, where every tower starts.</summary>
+    int DescentRows() => Hexagon == null ? 0 : Math.Max(0, (int)(-Hexagon.transform.position.Y / 0.5f));
 
     public void GameOver()
     {
@@ -195,7 +202,7 @@ public sealed partial class GameController
         ClearTower();
         Sound?.PlayEndGameAndBackSound();
         var gameOver = FindObjectOfType<GameOverUI>(true);
-        gameOver?.Show(Score, BestScore);
+        gameOver?.Show(Score, BestScore, PlayerRecords.Of().RecordTopplaGame(Score, BestScore > Score ? BestScore : 0, m_Descent));
         ServicesManager.SendLogGameOver(GameID.Toppla);
     }
 

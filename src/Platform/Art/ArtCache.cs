@@ -12,6 +12,7 @@ namespace Platform.Art;
 public sealed class ArtCache : IEngineModule
 {
     private readonly Dictionary<string, Sprite> sprites = new();
+    private readonly Dictionary<(Type, string), System.Collections.IDictionary> indexes = new();
     private readonly Dictionary<string, WeakReference<Sprite>> released = new();
     private readonly Dictionary<string, int> lastAsked = new();
     private readonly List<string> scratch = new();
@@ -71,6 +72,21 @@ public sealed class ArtCache : IEngineModule
         return result;
     }
 
+    /// <summary>
+    /// A table of this engine's sprites by a key of the caller's own (a shape and a colour, say), for
+    /// lookups during play: building the text key of a recipe allocates, a table lookup does not. The tables
+    /// are emptied whenever the cache lets go of sprites, so they never keep one alive.
+    /// </summary>
+    public Dictionary<TKey, Sprite> Index<TKey>(string name) where TKey : notnull
+    {
+        if (!indexes.TryGetValue((typeof(TKey), name), out var index))
+        {
+            index = new Dictionary<TKey, Sprite>();
+            indexes[(typeof(TKey), name)] = index;
+        }
+        return (Dictionary<TKey, Sprite>)index;
+    }
+
     /// <summary>Sprites the cache holds now (those let go at a scene change are not counted).</summary>
     public int HeldCount => sprites.Count;
 
@@ -81,6 +97,8 @@ public sealed class ArtCache : IEngineModule
     /// </summary>
     public void ReleaseUnused(int sceneChanges = 0)
     {
+        foreach (var index in indexes.Values)
+            index.Clear();
         scratch.Clear();
         foreach (var (key, _) in sprites)
         {
@@ -224,6 +242,8 @@ public sealed class ArtCache : IEngineModule
         {
             try
             {
+                // The pictures' own writes make the folder too, but on other threads: this one may come first.
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 string temp = $"{path}.{Environment.ProcessId}.tmp";
                 File.WriteAllLines(temp, lines);
                 File.Move(temp, path, overwrite: true);

@@ -74,6 +74,7 @@ public partial class Table
             points += RemoveDivLine(div);
         }
 
+        LastClearedLines = listRows.Count + listCols.Count + listDivs.Count;
         return points;
     }
 

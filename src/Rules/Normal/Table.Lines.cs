@@ -8,6 +8,9 @@ public partial class Table
     private readonly List<int> fullRows = [];
     private readonly List<int> fullCols = [];
 
+    /// <summary>How many full lines the last <see cref="ClearLines"/> found.</summary>
+    public int LastClearedLines { get; protected set; }
+
     /// <summary>Finds every full line before removing any, so a cell where two full lines cross counts for both.</summary>
     public virtual int ClearLines()
     {
@@ -40,6 +43,7 @@ public partial class Table
             points += RemoveColLine(x);
         }
 
+        LastClearedLines = fullRows.Count + fullCols.Count;
         return points;
     }
 

@@ -186,6 +186,8 @@ public class Table : Normal.Table
             points += RemoveTriSumLine(s);
         }
 
+        // A column line spans two strips.
+        LastClearedLines = fullRowStrips.Count + fullColumns.Count / 2 + fullSumStrips.Count;
         return points;
     }
 

@@ -163,7 +163,7 @@ public class HexagonDropTests
         Assert.Empty(game.Game.ShownPoints);
     }
 
-    private static HashSet<(int, int)> Covered(Shape s)
+    internal static HashSet<(int, int)> Covered(Shape s)
     {
         var covered = new HashSet<(int, int)>();
         for (var i = 0; i < s.size1; i++)

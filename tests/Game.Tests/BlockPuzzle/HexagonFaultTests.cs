@@ -165,4 +165,38 @@ public class HexagonFaultTests
         Assert.False(game.Game.isEnded);
         Assert.True(game.Ui.InGameMenu!.activeSelf);
     }
+
+    [Theory]
+    [MemberData(nameof(NewGames))]
+    public void A_clear_still_on_its_way_when_a_new_game_starts_never_lands_in_it(string how)
+    {
+        using var game = new HexagonGame();
+        game.Play(BoardType.Normal, false);
+        var shape = game.Shapes()[0];
+        var s = shape.shape.data;
+        var line = s.firstGrid.y;
+        var covered = HexagonDropTests.Covered(s);
+        game.Prefill((x, y) => y == line && !covered.Contains((x, y)));
+        game.DropOn(shape, s.firstGrid.x, s.firstGrid.y);
+        var clearsPlayed = SoundManager.Instance.clearID;
+
+        // The clear lands 0.2 s after the drop; the new game comes first.
+        if (how == "restart")
+        {
+            game.Ui.Restart();
+        }
+        else
+        {
+            game.Ui.Home();
+            game.Ui.PlayTriangle();
+            game.Ui.PlayBomb();
+        }
+
+        game.Host.StepSeconds(0.5f);
+
+        Assert.Equal(clearsPlayed, SoundManager.Instance.clearID);
+        Assert.Empty(game.Game.ShownPoints);
+        Assert.Equal(0, GameData.Instance().GetCurrentScore());
+        Assert.True(game.Game.isPlaying);
+    }
 }

@@ -185,34 +185,33 @@ public class GiftAndScreensTests
     }
 
     [Theory]
-    [InlineData("hextrio", "fb://page/hextrio")]
-    [InlineData("1234567890", "fb://page/1234567890")]
-    [InlineData("x/../../etc", null)]
-    [InlineData("a b", null)]
-    [InlineData("", null)]
-    public void The_home_like_button_opens_the_configured_social_page_only_when_it_is_a_plain_page_id(string id, string? expected)
+    [InlineData("https://social.example/hextrio", true)]
+    [InlineData("", false)]
+    [InlineData("fb://page/hextrio", false)]
+    [InlineData("http://social.example/hextrio", false)]
+    [InlineData("javascript:alert(1)", false)]
+    public void The_home_like_button_shows_and_opens_only_a_configured_web_address(string url, bool shown)
     {
         using var game = new TangrixGame(shippedLevels: true);
-        Root.AppSettings.Use(new Root.AppSettings { FacebookPageId = id });
+        Root.AppSettings.Use(new Root.AppSettings { SocialPageUrl = url });
         var opened = new List<string>();
         game.Host.Engine.UrlOpener = opened.Add;
         game.OpenScene(2);
         var home = GameObject.FindObjectOfType<HomeController>()!;
-        Assert.NotNull(home);
 
-        var like = (RectTransform)GameObject.Find("Like")!.transform;
+        var buttons = new List<Platform.UI.Button>();
+        GameObject.FindObjectsOfType(buttons, includeInactive: true);
+        var likeObject = buttons.Single(b => b.name == "Like").gameObject;
+        Assert.Equal(shown, likeObject.activeSelf);
+        var like = (RectTransform)likeObject.transform;
         var p = like.TransformPoint(new Vector3(like.rect.center, 0f));
         game.Host.Tap(new Vector2(p.X, p.Y));
         game.Host.Step(2);
-        var audio = new Game.Tests.Screens.RecordingAudioDevice();
-        game.Host.Engine.GetModule<Platform.Audio.AudioModule>().UseDevice(audio);
-        home.OnClick(1);
+        // Reached another way, an unconfigured page still opens nothing.
+        home.OnClick(HomeController.FACEBOOK);
         game.Host.Step();
 
-        // Any other index only clicks.
-        Assert.NotEmpty(audio.Heard);
-        Assert.Equal(expected is null ? [] : [expected], opened);
-        Assert.Equal(expected is not null, expected is not null && Root.EncryptedPrefs.GetBool("like_page_" + id));
+        Assert.Equal(shown ? [url, url] : [], opened);
     }
 
     [Theory]

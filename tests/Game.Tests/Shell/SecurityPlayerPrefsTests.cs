@@ -71,6 +71,29 @@ public class SecurityPlayerPrefsTests
         Assert.Equal(value, SecurityPlayerPrefs.GetString(key, ""));
     }
 
+    [Fact]
+    public void A_cipher_taken_on_the_engine_encrypts_the_same_with_no_engine_running()
+    {
+        using var env = new ShellTestEnv();
+        var cipher = SecurityPlayerPrefs.CurrentCipher;
+        var expected = SecurityPlayerPrefs.Encrypt("42" + SecurityPlayerPrefs.MakeHash("42"));
+
+        // Pool threads see no engine of their own, or another one.
+        Platform.Engine.Current = null;
+        string made;
+        try
+        {
+            made = cipher.Encrypt("42" + SecurityPlayerPrefs.MakeHash("42"));
+        }
+        finally
+        {
+            Platform.Engine.Current = env.Host.Engine;
+        }
+
+        Assert.Equal(expected, made);
+        Assert.Equal("MFfv4hkL6Ssu1+4Oz2nIJcd6Lf+7Cx0b5OsBBCtY6CeSIb67RJfBMorJbwGvt44u", made);
+    }
+
     public static TheoryData<string> Tampers => new()
     {
         "flip one character",

@@ -80,16 +80,43 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.True(ScreensTestEnv.ScreenRect(gdpr.mainText).yMin >= ScreensTestEnv.ScreenRect(ButtonOf("Yes")).yMax);
     }
 
-    [Fact]
-    public void The_privacy_policy_opens_the_configured_address()
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("https://policy.example/privacy", true)]
+    public void The_privacy_policy_shows_the_game_s_own_text_and_a_configured_full_policy(string url, bool full)
     {
         var opened = new List<string>();
-        AppSettings.Use(new AppSettings { PrivacyPolicyUrl = "https://ads.example/privacy" });
+        AppSettings.Use(new AppSettings { PrivacyPolicyUrl = url });
         Start();
         m_Env.Host.Engine.UrlOpener = opened.Add;
 
         m_Env.Tap(ButtonOf("PrivacyPolicy"));
 
-        Assert.Equal(["https://ads.example/privacy"], opened);
+        var notice = EngineObject.FindObjectOfType<Brontal.PrivacyNotice>(true)!;
+        Assert.True(notice.isShowing);
+        Assert.Contains("sends nothing anywhere unless an address is configured", notice.m_BodyTxt!.text);
+        Assert.Contains(m_Env.Host.Engine.DataPath, notice.m_BodyTxt.text);
+        Assert.Equal(full, notice.m_FullPolicyBtn!.gameObject.activeSelf);
+        Assert.Empty(opened);
+        if (full)
+        {
+            m_Env.Tap(notice.m_FullPolicyBtn);
+            Assert.Equal([url], opened);
+        }
+
+        m_Env.Tap(notice.m_OkBtn!);
+        Assert.False(notice.isShowing);
+        Assert.True(EngineObject.FindObjectOfType<GDPR>()!.mainPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void No_default_address_or_setting_points_at_an_outside_company()
+    {
+        var d = new AppSettings();
+        Assert.Equal("", d.PrivacyPolicyUrl);
+        Assert.Equal("", d.TimeServiceUrl);
+        Assert.Equal("", d.CountryLookupUrl);
+        Assert.Equal("", d.SocialPageUrl);
+        Assert.Equal("", d.StorePageUrl);
     }
 }

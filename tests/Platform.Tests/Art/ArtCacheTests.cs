@@ -163,4 +163,17 @@ public sealed class ArtCacheTests : IDisposable
         second.Get("later", Paint);
         Assert.Equal(before + 1, paints);
     }
+
+    [Fact]
+    public void Letting_go_of_sprites_empties_the_lookup_tables_so_they_keep_none_alive()
+    {
+        var run = NewRun();
+        var table = run.Index<int>("dots");
+        table[1] = run.Get("dot", Paint);
+        Assert.Same(table, run.Index<int>("dots"));
+        Assert.NotSame(table, run.Index<int>("other"));
+
+        run.ReleaseUnused();
+        Assert.Empty(table);
+    }
 }

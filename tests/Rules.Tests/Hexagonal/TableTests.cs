@@ -74,6 +74,7 @@ public class TableTests
         Assert.Equal(90, table.ClearLines());
 
         Assert.Equal(1, table.GetNumColClear());
+        Assert.Equal(1, table.LastClearedLines);
         int[] starts = shape.size1 == 2 ? [303, 404] : [303];
         Assert.Equal(starts, table.blockStartAnim);
         Assert.Equal(expected, Enumerable.Range(0, 9).Select(x => Delays(table)[x, x]));
@@ -91,6 +92,7 @@ public class TableTests
         Assert.Equal(170, table.ClearLines());
 
         Assert.Equal(2, table.GetNumColClear());
+        Assert.Equal(2, table.LastClearedLines);
         Assert.Equal([Table.Encode(4, 4)], table.blockStartAnim);
         for (int k = 0; k < 9; k++)
         {

@@ -66,9 +66,12 @@ public class TableTests
         Boards.Fill(table, Boards.Cells(table, (x, y) => !table.isBlackMap[x, y] && y == 4));
 
         Assert.Equal(0, table.ClearLines());
+        Assert.Equal(0, table.LastClearedLines);
 
         Boards.Fill(table, Boards.Cells(table, (x, y) => !table.isBlackMap[x, y] && y == 5));
         Assert.Equal(130, table.ClearLines());
+        // Two strips, one line.
+        Assert.Equal(1, table.LastClearedLines);
         Assert.Equal(13, table.GetBlocksNeedClear().Count);
         Assert.Empty(Boards.Occupied(table));
     }
@@ -82,6 +85,7 @@ public class TableTests
         Boards.Fill(table, [(5, 0), (0, 9)]);
 
         Assert.Equal(90, table.ClearLines());
+        Assert.Equal(1, table.LastClearedLines);
 
         Assert.Equal(strip, table.GetBlocksNeedClear().Select(b => (b.x, b.y)));
         Assert.Equal([(0, 9), (5, 0)], Boards.Occupied(table).Order());

@@ -20,12 +20,24 @@ public static class HexagonArt
     public static Sprite Tile(CellShape shape, Color color)
     {
         Color32 key = color;
-        return ArtCache.Current.Get($"tile-{shape}-{AssetManagers.ColorToHex(key)}", () =>
+        var art = ArtCache.Current;
+        var index = art.Index<(CellShape, Color32)>("tile");
+        if (!index.TryGetValue((shape, key), out var sprite))
+        {
+            sprite = PaintTile(art, shape, color);
+            index[(shape, key)] = sprite;
+        }
+
+        return sprite;
+    }
+
+    // Apart from the lookup, so a hit never pays for the recipe's closure.
+    private static Sprite PaintTile(ArtCache art, CellShape shape, Color color) =>
+        art.Get($"tile-{shape}-{AssetManagers.ColorToHex(color)}", () =>
         {
             var (w, h) = CellPainter.SizeOf(shape, TileWidth);
             return new Picture(w, h, CellPainter.PaintTile(shape, TileWidth, new Vector3(color.r, color.g, color.b)));
         });
-    }
 
     /// <summary>The tile sprites of a palette, one per colour index.</summary>
     public static List<Sprite> TileSet(CellShape shape, IReadOnlyList<Color> palette)
@@ -43,9 +55,7 @@ public static class HexagonArt
     /// The empty slot of a board: the square one is light so that the season's empty tint colours it; the
     /// hexagonal and triangle ones carry their own soft grey and are drawn untinted.
     /// </summary>
-    public static Sprite Slot(CellShape shape)
-    {
-        return ArtCache.Current.Get($"slot-{shape}", () =>
+    public static Sprite Slot(CellShape shape) => Indexed(shape, "slot", static shape =>
         {
             var (w, h) = CellPainter.SizeOf(shape, TileWidth);
             var pixels = shape == CellShape.Square
@@ -53,7 +63,6 @@ public static class HexagonArt
                 : CellPainter.PaintSlot(shape, TileWidth, new Vector3(0.55f, 0.55f, 0.6f), 0.34f);
             return new Picture(w, h, pixels);
         });
-    }
 
     /// <summary>
     /// The drop preview's mark: a white band along the cell's edge between two dark rims, so that it stands
@@ -79,7 +88,28 @@ public static class HexagonArt
         return new Color32(255, 255, 255, (byte)(255 * inside));
     });
 
-    private static Sprite Cached(CellShape shape, string kind, Func<float, int, Color32> paint) => ArtCache.Current.Get($"{kind}-{shape}", () =>
+    // Play asks for these every frame of a drag: the table lookup keeps those frames free of allocation.
+    // Only a miss (in the method below) makes the recipe's closure.
+    private static Sprite Indexed<TArg>(CellShape shape, string kind, Func<CellShape, TArg, Picture> paint, TArg arg)
+    {
+        var art = ArtCache.Current;
+        var index = art.Index<CellShape>(kind);
+        if (!index.TryGetValue(shape, out var sprite))
+        {
+            sprite = Paint(art, shape, kind, paint, arg);
+            index[shape] = sprite;
+        }
+
+        return sprite;
+    }
+
+    private static Sprite Paint<TArg>(ArtCache art, CellShape shape, string kind, Func<CellShape, TArg, Picture> paint, TArg arg) =>
+        art.Get($"{kind}-{shape}", () => paint(shape, arg));
+
+    private static Sprite Indexed(CellShape shape, string kind, Func<CellShape, Picture> paint) =>
+        Indexed(shape, kind, static (s, p) => p(s), paint);
+
+    private static Sprite Cached(CellShape shape, string kind, Func<float, int, Color32> paint) => Indexed(shape, kind, static (shape, paint) =>
     {
         var (w, h) = CellPainter.SizeOf(shape, TileWidth);
         var rgba = new byte[w * h * 4];
@@ -97,5 +127,5 @@ public static class HexagonArt
         }
 
         return new Picture(w, h, rgba);
-    });
+    }, paint);
 }

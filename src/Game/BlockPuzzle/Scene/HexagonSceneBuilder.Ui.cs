@@ -115,8 +115,10 @@ public static partial class HexagonSceneBuilder
         BoardBadge(panel, CellShape.Triangle, Rose, -220);
         RoundButton(panel, "Back", new Vector2(0, 1), new Vector2(100, -100), 120, Plum, "left", ui.ChooserBack);
         Label(panel, "Hint", "Click a board, then a mode", 40, Ink, Centre, new Vector2(0, 330), new Vector2(900, 60));
-        PillButton(panel, "Rate", Bottom, new Vector2(-170, 220), new Vector2(300, 120), Plum, "Rate", ui.Rate, 50);
-        PillButton(panel, "Shop", Bottom, new Vector2(170, 220), new Vector2(300, 120), Plum, "Shop", ui.OpenShop, 50);
+        // Rate shows only where a store page is configured; Shop then stands alone in the middle.
+        bool rate = Root.AppSettings.IsWebAddress(Root.AppSettings.Current.StorePageUrl);
+        PillButton(panel, "Rate", Bottom, new Vector2(-170, 220), new Vector2(300, 120), Plum, "Rate", ui.Rate, 50).gameObject.SetActive(rate);
+        PillButton(panel, "Shop", Bottom, new Vector2(rate ? 170 : 0, 220), new Vector2(300, 120), Plum, "Shop", ui.OpenShop, 50);
         return panel;
     }
 

@@ -31,6 +31,7 @@ public static class WorldSceneBuilder
         home.textMoney = controller.textMoney;
         var like = Ui.IconButton(stage, "Like", TangrixArt.Star, Palette.Teal, Palette.White, TangrixShared.TopLeft, new Vector2(250, -100), 110f);
         Ui.OnClick(like, () => home.OnClick(HomeController.FACEBOOK));
+        like.gameObject.SetActive(Root.AppSettings.IsWebAddress(Root.AppSettings.Current.SocialPageUrl));
 
         var worlds = Ui.Rect(stage, "Worlds", Top, new Vector2(0, -1300), new Vector2(1080, 1200));
         for (int w = 1; w <= Const.WORLD_NAME.Count; w++)

@@ -49,6 +49,7 @@ public static class GdprBuilder
         gdpr.noPanel = no.gameObject;
         yes.gameObject.SetActive(false);
         no.gameObject.SetActive(false);
+        gdpr.privacyNotice = PrivacyNotice.Build(column);
         return gdpr;
     }
 

@@ -46,11 +46,16 @@ public static class HubBuilder
         main.m_Setting = BuildSettings(panels, main).gameObject;
         main.m_ComingSoon = BuildComingSoon(panels, main).gameObject;
         main.m_Shop = Ui.Fill(panels, "Shop").gameObject;
+        main.m_Records = BuildRecords(panels, main);
+        main.m_Missions = BuildMissions(panels, main);
+        Controllers.Get<SettingUI>()!.m_Privacy = PrivacyNotice.Build(panels);
 
         block.gameObject.SetActive(false);
         main.m_Setting.SetActive(false);
         main.m_ComingSoon.SetActive(false);
         main.m_Shop.SetActive(false);
+        main.m_Records.gameObject.SetActive(false);
+        main.m_Missions.gameObject.SetActive(false);
 
         DialogTemplates.BuildLayer();
         return main;
@@ -173,11 +178,11 @@ public static class HubBuilder
     static RectTransform BuildSettings(RectTransform panels, MainUI main)
     {
         var rt = Ui.Fill(panels, "Setting");
-        var window = Ui.Rect(rt, "Window", Center, Vector2.Zero, new Vector2(900, 720));
+        var window = Ui.Rect(rt, "Window", Center, Vector2.Zero, new Vector2(900, 1240));
         Ui.AddImage(window, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
         Header(window, "Settings", Palette.Teal);
 
-        var row = Ui.Rect(window, "SoundRow", Center, new Vector2(0, 50), new Vector2(780, 200));
+        var row = Ui.Rect(window, "SoundRow", Center, new Vector2(0, 330), new Vector2(780, 200));
         Ui.AddImage(row, ScreenArt.SmallPanel, Palette.Lighter(Palette.Background, 0.3f), sliced: true);
         Ui.Label(row, "Caption", "Sound", 56, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(190, 0), new Vector2(300, 90), TextAnchor.MiddleLeft);
         var sound = Ui.IconButton(row, "SoundBtn", ScreenArt.Icon("sound_on"), Palette.White, Palette.White, new Vector2(1f, 0.5f), new Vector2(-110, 0), 160f);
@@ -187,7 +192,27 @@ public static class HubBuilder
         var done = Ui.TextButton(window, "Done", "Done", Palette.Green, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(420, 130));
         var close = Ui.IconButton(window, "Close", ScreenArt.Icon("close"), Palette.Paper, Palette.InkSoft, new Vector2(1f, 1f), new Vector2(-30, -30), 110f);
 
+        var privacy = Ui.TextButton(window, "Privacy", "Privacy", Palette.Sand, Center, new Vector2(0, 150), new Vector2(600, 110), 46);
+        Ui.Label(window, "DataCaption", "Your data (records and missions)", 38, Palette.InkSoft, Center, new Vector2(0, 30), new Vector2(780, 56));
+        var export = Ui.TextButton(window, "Export", "Export", Palette.Teal, Center, new Vector2(-190, -75), new Vector2(360, 110), 46);
+        var import = Ui.TextButton(window, "Import", "Import", Palette.Orange, Center, new Vector2(190, -75), new Vector2(360, 110), 46);
+        var pathBox = Ui.Rect(window, "Path", Center, new Vector2(0, -230), new Vector2(800, 84));
+        Ui.AddImage(pathBox, ScreenArt.SmallPanel, Palette.Lighter(Palette.Background, 0.3f), sliced: true, raycast: true);
+        var pathField = pathBox.gameObject.AddComponent<PathField>();
+        pathField.m_Placeholder = "File path (empty: the data folder)";
+        var pathLabel = Ui.Fill(pathBox, "Text");
+        pathLabel.offsetMin = new Vector2(24, 0);
+        pathLabel.offsetMax = new Vector2(-24, 0);
+        pathField.m_Label = Ui.AddText(pathLabel, pathField.m_Placeholder, 32, Palette.InkSoft, TextAnchor.MiddleLeft);
+        Ui.OnClick(pathBox.gameObject.AddComponent<Button>(), pathField.BeginEdit);
+        var status = Ui.Fit(Ui.Label(window, "DataStatus", "", 30, Palette.InkSoft, Center, new Vector2(0, -320), new Vector2(820, 80)), 20);
+
         var setting = rt.gameObject.AddComponent<SettingUI>();
+        setting.m_PrivacyBtn = privacy;
+        setting.m_ExportBtn = export;
+        setting.m_ImportBtn = import;
+        setting.m_DataStatusTxt = status;
+        setting.m_PathField = pathField;
         // The panel starts hidden, so it would not wake (and register) before the hub needs it.
         Controllers.Add(setting);
         // The click plays for every hub button, so its source sits on the canvas that is always on, not on this hidden panel.
@@ -217,6 +242,75 @@ public static class HubBuilder
         Ui.Label(window, "Message", "We are still polishing this one.\nCheck back after the next update!", 44, Palette.Ink, Center, new Vector2(0, -70), new Vector2(780, 140));
         main.m_BtnComingSoonClose = Ui.TextButton(window, "Ok", "OK", Palette.Green, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(420, 130));
         return rt;
+    }
+
+    static RectTransform TabWindow(RectTransform panels, string name, string title, Vector4 accent, float height, MainUI main)
+    {
+        var rt = Ui.Fill(panels, name);
+        var window = Ui.Rect(rt, "Window", Center, Vector2.Zero, new Vector2(980, height));
+        Ui.AddImage(window, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
+        Header(window, title, accent);
+        var close = Ui.IconButton(window, "Close", ScreenArt.Icon("close"), Palette.Paper, Palette.InkSoft, new Vector2(1f, 1f), new Vector2(-30, -30), 110f);
+        main.SetOnClick(close, main.HideTabPanel);
+        var ok = Ui.TextButton(window, "Ok", "OK", Palette.Green, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(420, 120));
+        main.SetOnClick(ok, main.HideTabPanel);
+        return window;
+    }
+
+    static RecordsUI BuildRecords(RectTransform panels, MainUI main)
+    {
+        var window = TabWindow(panels, "Records", "Records", Palette.Darker(Palette.Teal, 0.15f), 1660, main);
+        var records = window.parent!.gameObject.AddComponent<RecordsUI>();
+        records.m_PrevBtn = Ui.IconButton(window, "Prev", ScreenArt.Icon("play"), Palette.Sand, Palette.White, Top, new Vector2(-380, -215), 100f);
+        // The play triangle turned round points back.
+        records.m_PrevBtn.transform.GetChild(0).localEulerAngles = new Vector3(0f, 0f, 180f);
+        records.m_NextBtn = Ui.IconButton(window, "Next", ScreenArt.Icon("play"), Palette.Sand, Palette.White, Top, new Vector2(380, -215), 100f);
+        records.m_SeriesTxt = Ui.Fit(Ui.Label(window, "Series", "", 42, Palette.Ink, Top, new Vector2(0, -215), new Vector2(600, 80)), 28);
+        var chart = Ui.Rect(window, "Chart", Top, new Vector2(0, -510), new Vector2(900, 440));
+        Ui.AddImage(chart, ScreenArt.SmallPanel, Palette.Lighter(Palette.Background, 0.3f), sliced: true);
+        records.m_Chart = chart.gameObject.AddComponent<ScoreChart>();
+        records.m_HexagonTxt = Section(window, "Hexagon", -770, 150);
+        records.m_TopplaTxt = Section(window, "Toppla", -990, 50);
+        records.m_TangrixTxt = Section(window, "Tangrix", -1100, 200);
+        records.Init();
+        return records;
+    }
+
+    static Text Section(RectTransform window, string title, float top, float height)
+    {
+        Ui.Label(window, title + "Caption", title.ToUpperInvariant(), 36, Palette.InkSoft, Top, new Vector2(0, top), new Vector2(880, 50), TextAnchor.MiddleLeft);
+        var text = Ui.Label(window, title, "", 34, Palette.Ink, Top, new Vector2(0, top - 35 - height / 2), new Vector2(880, height), TextAnchor.UpperLeft);
+        return Ui.Fit(text, 22);
+    }
+
+    static MissionsUI BuildMissions(RectTransform panels, MainUI main)
+    {
+        var records = Root.PlayerRecords.Of();
+        int count = records.Missions.Count;
+        var window = TabWindow(panels, "Missions", "Daily missions", Palette.Orange, 560 + count * 200, main);
+        var missions = window.parent!.gameObject.AddComponent<MissionsUI>();
+        missions.m_TimeLeftTxt = Ui.Label(window, "TimeLeft", "", 38, Palette.InkSoft, Top, new Vector2(0, -200), new Vector2(880, 60));
+        for (int i = 0; i < count; i++)
+        {
+            var row = Ui.Rect(window, "Mission" + i, Top, new Vector2(0, -330 - i * 200), new Vector2(880, 180));
+            Ui.AddImage(row, ScreenArt.SmallPanel, Palette.Lighter(Palette.Background, 0.3f), sliced: true);
+            var caption = Ui.Fit(Ui.Label(row, "Caption", "", 40, Palette.Ink, new Vector2(0f, 1f), new Vector2(340, -45), new Vector2(640, 60), TextAnchor.MiddleLeft), 28);
+            const float barWidth = 620f;
+            var bar = Ui.Rect(row, "Bar", new Vector2(0f, 0f), new Vector2(30 + barWidth / 2, 55), new Vector2(barWidth, 40));
+            Ui.AddImage(bar, ScreenArt.Pill, Palette.Hex(0xd9d6cc), sliced: true);
+            var fill = Ui.Rect(bar, "Fill");
+            fill.anchorMin = fill.anchorMax = new Vector2(0f, 0.5f);
+            fill.pivot = new Vector2(0f, 0.5f);
+            fill.anchoredPosition = Vector2.Zero;
+            fill.sizeDelta = new Vector2(0, 40);
+            var fillImage = Ui.AddImage(fill, ScreenArt.Pill, Palette.Teal, sliced: true);
+            var countTxt = Ui.Label(row, "Count", "", 38, Palette.Ink, new Vector2(1f, 0f), new Vector2(-110, 55), new Vector2(180, 60));
+            var done = Ui.Image(row, "Done", ScreenArt.Pill, Palette.Green, new Vector2(1f, 1f), new Vector2(-110, -45), new Vector2(180, 64), sliced: true);
+            Ui.AddText(Ui.Fill(done.transform, "Label"), "Done", 36, Palette.White);
+            done.gameObject.SetActive(false);
+            missions.m_Rows.Add(new MissionsUI.Row { caption = caption, fill = fill, fillImage = fillImage, count = countTxt, doneMark = done.gameObject, width = barWidth });
+        }
+        return missions;
     }
 
     static void Header(RectTransform window, string title, Vector4 accent)

@@ -76,6 +76,11 @@ public static class SharedScreens
         Ui.Label(level, "LevelCaption", "LEVEL", 44, Palette.InkSoft, Center, new Vector2(0, 200), new Vector2(700, 60));
         ui.m_LevelCompleteTxt = Ui.Label(level, "LevelComplete", "", 150, Palette.Ink, Center, new Vector2(0, 90), new Vector2(800, 170));
         Ui.Label(level, "Done", "completed", 48, Palette.InkSoft, Center, new Vector2(0, -50), new Vector2(700, 70));
+        var newBest = Ui.Rect(panel, "NewBest", Center, new Vector2(0, -190), new Vector2(420, 80));
+        Ui.AddImage(newBest, ScreenArt.Pill, Palette.Orange, sliced: true);
+        Ui.AddText(Ui.Fill(newBest, "Label"), "New best!", 48, Palette.White);
+        newBest.gameObject.SetActive(false);
+        ui.m_NewBest = newBest.gameObject;
         ui.m_ScoreGroup = scores.gameObject;
         ui.m_LevelGroup = level.gameObject;
 

@@ -51,6 +51,8 @@ public sealed class MainUI : Script
             m_MoneyTxt.text = (ServicesManager.Instance?.userData.Money ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         EscapeController.Instance().SetCallback(OnBackKey);
+        if (HubLaunch.TakeRanksRequest())
+            ShowLeaderBoard();
 
         // The level puzzle keeps a persistent object while its scenes run; the hub is outside them.
         var gameMaster = GameObject.Find("GameMaster");
@@ -105,9 +107,60 @@ public sealed class MainUI : Script
 
     public void ShowShop() => OpenComingSoonTab(m_TabShop);
 
-    public void ShowMission() => OpenComingSoonTab(m_TabMission);
+    /// <summary>The Missions tab's panel and the Ranks tab's records panel.</summary>
+    public MissionsUI? m_Missions;
+    public RecordsUI? m_Records;
 
-    public void ShowLeaderBoard() => OpenComingSoonTab(m_TabLeaderBoard);
+    public void ShowMission()
+    {
+        if (m_Missions == null)
+        {
+            OpenComingSoonTab(m_TabMission);
+            return;
+        }
+        OpenTabPanel(m_TabMission, m_Missions.gameObject);
+        m_Missions.Refresh();
+    }
+
+    public void ShowLeaderBoard()
+    {
+        if (m_Records == null)
+        {
+            OpenComingSoonTab(m_TabLeaderBoard);
+            return;
+        }
+        OpenTabPanel(m_TabLeaderBoard, m_Records.gameObject);
+        m_Records.Refresh();
+    }
+
+    /// <summary>Closes the missions or records panel and presses the tab that was current before it.</summary>
+    public void HideTabPanel()
+    {
+        m_Block?.SetActive(false);
+        if (m_Missions != null)
+            m_Missions.gameObject.SetActive(false);
+        if (m_Records != null)
+            m_Records.gameObject.SetActive(false);
+        SetLastTab();
+        ClearBlockButton();
+    }
+
+    bool IsTabPanelOpen => (m_Missions != null && m_Missions.gameObject.activeSelf) || (m_Records != null && m_Records.gameObject.activeSelf);
+
+    void OpenTabPanel(MenuBtn? tab, GameObject panel)
+    {
+        if (IsTabPanelOpen)
+            HideTabPanel();
+        SetTabBtn(tab, false, null);
+        ShowHome();
+        m_Block?.SetActive(true);
+        panel.SetActive(true);
+        if (m_BtnBlock != null)
+        {
+            m_BtnBlock.onClick.RemoveAllListeners();
+            m_BtnBlock.onClick.AddListener(HideTabPanel);
+        }
+    }
 
     public void HideShop()
     {
@@ -168,8 +221,12 @@ public sealed class MainUI : Script
     {
         if (this == null)
             return;
-        if (m_ComingSoon != null && m_ComingSoon.activeSelf)
+        if (Controllers.Get<SettingUI>()?.m_Privacy is { isShowing: true } privacy)
+            privacy.Hide();
+        else if (m_ComingSoon != null && m_ComingSoon.activeSelf)
             HideComingSoon();
+        else if (IsTabPanelOpen)
+            HideTabPanel();
         else if (m_Setting != null && m_Setting.activeSelf)
             HideSetting();
         else

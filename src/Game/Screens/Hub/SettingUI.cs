@@ -19,6 +19,12 @@ public sealed class SettingUI : Script
     /// <summary>Shows "On" or "Off" beside the switch.</summary>
     public Text? m_SoundLabel;
 
+    /// <summary>The privacy text and the player's data: export to and import from one file in the data folder.</summary>
+    public Button? m_PrivacyBtn, m_ExportBtn, m_ImportBtn;
+    public Text? m_DataStatusTxt;
+    public PathField? m_PathField;
+    public PrivacyNotice? m_Privacy;
+
     GlobalData? m_UserData;
     AudioSource? m_Audio;
 
@@ -30,6 +36,31 @@ public sealed class SettingUI : Script
         m_Audio = m_ClickSource != null ? m_ClickSource : GetComponent<AudioSource>();
         ReloadSoundState();
         SetSoundAction(OnSoundPressed);
+        Ui.OnClick(m_PrivacyBtn, () =>
+        {
+            PlaySoundClick();
+            m_Privacy?.Show();
+        });
+        Ui.OnClick(m_ExportBtn, () => ShowDataResult(PlayerDataFile.Export(ChosenPath(), out var message), message));
+        Ui.OnClick(m_ImportBtn, () => ShowDataResult(PlayerDataFile.Import(ChosenPath(), out var message), message));
+        if (m_DataStatusTxt != null)
+            m_DataStatusTxt.text = "Without a path: " + PlayerDataFile.FileName + " in the data folder";
+    }
+
+    string ChosenPath()
+    {
+        m_PathField?.EndEdit();
+        return PlayerDataFile.ResolvePath(m_PathField?.text);
+    }
+
+    void ShowDataResult(bool ok, string message)
+    {
+        PlaySoundClick();
+        if (m_DataStatusTxt != null)
+        {
+            m_DataStatusTxt.text = message;
+            m_DataStatusTxt.color = Ui.Col(ok ? Palette.Green : Palette.Red);
+        }
     }
 
     public void PlaySoundClick()

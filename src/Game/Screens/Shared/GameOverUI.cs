@@ -17,11 +17,20 @@ public sealed class GameOverUI : Script
     /// <summary>Optional holders of the score labels and of the level label, so each form shows only its own.</summary>
     public GameObject? m_ScoreGroup, m_LevelGroup;
 
+    /// <summary>The "New best!" mark, shown only for a result that beats every earlier one.</summary>
+    public GameObject? m_NewBest;
+
     public bool isShowing => m_Panel != null && m_Panel.activeSelf;
 
-    public void Show(int score, int best)
+    /// <summary>Whether the result now shown carries the "New best!" mark.</summary>
+    public bool isNewBestShown => m_NewBest != null && m_NewBest.activeSelf;
+
+    public void Show(int score, int best) => Show(score, best, false);
+
+    public void Show(int score, int best, bool isNewBest)
     {
         SetShown(true);
+        m_NewBest?.SetActive(isNewBest);
         SetForm(scores: true);
         if (m_ScoreTxt != null)
             m_ScoreTxt.text = score.ToString(CultureInfo.InvariantCulture);
@@ -29,9 +38,12 @@ public sealed class GameOverUI : Script
             m_BestTxt.text = best.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void Show(string levelComplete)
+    public void Show(string levelComplete) => Show(levelComplete, false);
+
+    public void Show(string levelComplete, bool isNewBest)
     {
         SetShown(true);
+        m_NewBest?.SetActive(isNewBest);
         SetForm(scores: false);
         if (m_LevelCompleteTxt != null)
             m_LevelCompleteTxt.text = levelComplete;

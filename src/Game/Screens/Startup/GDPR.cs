@@ -30,7 +30,10 @@ public sealed class GDPR : Script
 
     public void onNoClick() => Answer(0);
 
-    public void onPLClick() => Application.OpenURL(AppSettings.Current.PrivacyPolicyUrl);
+    /// <summary>The game's own privacy text, shown over this screen.</summary>
+    public Brontal.PrivacyNotice? privacyNotice;
+
+    public void onPLClick() => privacyNotice?.Show();
 
     public void onCloseClick() => SceneManager.LoadScene(AppSettings.Current.PostConsentScene);
 

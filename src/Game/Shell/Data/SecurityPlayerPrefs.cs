@@ -212,6 +212,32 @@ public static class SecurityPlayerPrefs
 
     public static string Encrypt(string value) => Convert.ToBase64String(Encrypt(Encoding.UTF8.GetBytes(value)));
 
+    /// <summary>
+    /// The running engine's key material, taken on the engine's thread, for work that encrypts elsewhere (a pool
+    /// thread has no engine of its own, and the engine may even be gone when the work runs).
+    /// </summary>
+    public static Cipher CurrentCipher => new(State, keySize, blockSize);
+
+    /// <summary>Encrypts as <see cref="Encrypt(string)"/> does, with key material taken earlier; safe on any thread.</summary>
+    public sealed class Cipher
+    {
+        private readonly KeyState keys;
+        private readonly int keyBits, blockBits;
+
+        internal Cipher(object keys, int keyBits, int blockBits)
+        {
+            this.keys = (KeyState)keys;
+            this.keyBits = keyBits;
+            this.blockBits = blockBits;
+        }
+
+        public string Encrypt(string value)
+        {
+            using var aes = CreateCipher(keys, keyBits, blockBits);
+            return Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(value), keys.Iv, PaddingMode.PKCS7));
+        }
+    }
+
     /// <summary>The plain text, or the empty text when the input is not a Base64 cipher text of the current key.</summary>
     public static string Decrypt(string value) => Decrypt(value, State);
 
@@ -233,11 +259,13 @@ public static class SecurityPlayerPrefs
         }
     }
 
-    private static Aes CreateCipher(KeyState keys)
+    private static Aes CreateCipher(KeyState keys) => CreateCipher(keys, keySize, blockSize);
+
+    private static Aes CreateCipher(KeyState keys, int keyBits, int blockBits)
     {
         var aes = Aes.Create();
-        aes.KeySize = keySize;
-        aes.BlockSize = blockSize;
+        aes.KeySize = keyBits;
+        aes.BlockSize = blockBits;
         aes.Key = keys.Keys;
         return aes;
     }

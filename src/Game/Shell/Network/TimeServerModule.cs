@@ -39,6 +39,12 @@ public sealed class TimeServerModule : ITimeServer
     public void RequestTimeNow(Action<bool>? callback)
     {
         m_IsHaveServerResult = false;
+        // No address configured: the game sends nothing and keeps the device's time.
+        if (string.IsNullOrEmpty(REQUEST_URL))
+        {
+            callback?.Invoke(false);
+            return;
+        }
         get(REQUEST_URL, timeoutSeconds, (ok, text, error) => OnReply(ok, text, error, callback));
     }
 

@@ -132,7 +132,7 @@ public sealed partial class ServicesManager : Singleton<ServicesManager>
         if (isShowAds)
         {
             m_Ads = new AdsMock();
-            m_Ads.Init(m_Config.admobConfig);
+            m_Ads.Init(m_Config.adsConfig1);
             m_AdsReward = new AdsRewardMock();
             m_AdsReward.Init();
         }

@@ -67,8 +67,8 @@ public sealed record AppSettings
         PreviousEncryptedPrefsKeys.Append(new AppSettings().EncryptedPrefsKey).Distinct(StringComparer.OrdinalIgnoreCase)
             .Where(k => !string.Equals(k, EncryptedPrefsKey, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>Address of the public time service that answers with "unixtime".</summary>
-    public string TimeServiceUrl { get; init; } = "https://worldtimeapi.org/api/ip";
+    /// <summary>Address of a time service that answers with "unixtime"; empty (the default) means no request is made.</summary>
+    public string TimeServiceUrl { get; init; } = "";
 
     /// <summary>Address of the country lookup ("/helper/get_country"); empty means no lookup is made.</summary>
     public string CountryLookupUrl { get; init; } = "";
@@ -82,8 +82,11 @@ public sealed record AppSettings
     /// <summary>Placement id of the interstitial shown by the facade's ad component.</summary>
     public string AdsInterstitialPlacementId { get; init; } = "video";
 
-    /// <summary>The ad partner's privacy-policy page, opened from the consent screen.</summary>
-    public string PrivacyPolicyUrl { get; init; } = "https://unity.com/legal/game-player-and-app-user-privacy-policy";
+    /// <summary>
+    /// A full privacy policy on the web, offered under the game's own privacy text when set; empty (the default)
+    /// shows the game's text only.
+    /// </summary>
+    public string PrivacyPolicyUrl { get; init; } = "";
 
     /// <summary>Name of the scene loaded once the consent question is settled.</summary>
     public string PostConsentScene { get; init; } = "Hub";
@@ -91,8 +94,15 @@ public sealed record AppSettings
     /// <summary>Package id of the store page opened by the rate buttons.</summary>
     public string AndroidPackageId { get; init; } = "com.zarn.hextrio";
 
-    /// <summary>Id of the social page opened by the like buttons.</summary>
-    public string FacebookPageId { get; init; } = "hextrio";
+    /// <summary>Web address (https) of the game's social page, opened by the like buttons; empty hides them.</summary>
+    public string SocialPageUrl { get; init; } = "";
+
+    /// <summary>Web address (https) of the game's store page, opened by the rate buttons; empty hides them.</summary>
+    public string StorePageUrl { get; init; } = "";
+
+    /// <summary>Whether <paramref name="url"/> is an https address the system can open on a desktop.</summary>
+    public static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host);
 
     /// <summary>Makes <paramref name="settings"/> the settings in force (start-up and tests).</summary>
     public static void Use(AppSettings settings)
@@ -158,7 +168,8 @@ public sealed record AppSettings
         PrivacyPolicyUrl = PrivacyPolicyUrl ?? d.PrivacyPolicyUrl,
         PostConsentScene = CheckedPostConsentScene(PostConsentScene, d.PostConsentScene),
         AndroidPackageId = AndroidPackageId ?? d.AndroidPackageId,
-        FacebookPageId = FacebookPageId ?? d.FacebookPageId,
+        SocialPageUrl = SocialPageUrl ?? d.SocialPageUrl,
+        StorePageUrl = StorePageUrl ?? d.StorePageUrl,
     };
 
     private static string Checked(string name, string? value, int hexLength, string fallback)
@@ -208,7 +219,8 @@ public sealed record AppSettings
             .Append(", PrivacyPolicyUrl = ").Append(PrivacyPolicyUrl)
             .Append(", PostConsentScene = ").Append(PostConsentScene)
             .Append(", AndroidPackageId = ").Append(AndroidPackageId)
-            .Append(", FacebookPageId = ").Append(FacebookPageId);
+            .Append(", SocialPageUrl = ").Append(SocialPageUrl)
+            .Append(", StorePageUrl = ").Append(StorePageUrl);
         return true;
     }
 }

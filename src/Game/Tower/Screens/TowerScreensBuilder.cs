@@ -129,14 +129,17 @@ public static partial class TowerScreensBuilder
         Ui.OnClick(play, ui.PlayButtonClick);
 
         var row = Ui.Rect(panel, "Buttons", Center, new Vector2(0, -580), new Vector2(1000, 200));
-        Round(row, "Store", ScreenArt.Icon("cart"), TowerPalette.Orange, -380f, "Store", ui.StoreButtonClick);
-        var sound = Round(row, "Sound", ScreenArt.Icon("sound_on"), TowerPalette.Teal, -190f, "Sound", ui.SoundButtonClick);
+        bool rated = Root.AppSettings.IsWebAddress(Root.AppSettings.Current.StorePageUrl);
+        Round(row, "Store", ScreenArt.Icon("cart"), TowerPalette.Orange, rated ? -380f : -285f, "Store", ui.StoreButtonClick);
+        var sound = Round(row, "Sound", ScreenArt.Icon("sound_on"), TowerPalette.Teal, rated ? -190f : -95f, "Sound", ui.SoundButtonClick);
         ui.SoundButtonImage = sound.transform.GetChild(0).GetComponent<Image>();
         ui.SoundOnSprite = ScreenArt.Icon("sound_on");
         ui.SoundOffSprite = ScreenArt.Icon("sound_off");
-        Round(row, "Rate", TowerArt.Star, TowerPalette.Gold, 0f, "Rate", ui.RateUsButtonClick);
-        Round(row, "Leaderboard", ScreenArt.Icon("trophy"), TowerPalette.Sky, 190f, "Ranks", ui.LeaderboardButtonClick);
-        Round(row, "Home", ScreenArt.Icon("home"), TowerPalette.Coral, 380f, "Home", ui.HomeMenuButtonClick);
+        // Rate shows only where a store page is configured; without it the other four share the row.
+        bool rate = Root.AppSettings.IsWebAddress(Root.AppSettings.Current.StorePageUrl);
+        Round(row, "Rate", TowerArt.Star, TowerPalette.Gold, 0f, "Rate", ui.RateUsButtonClick).gameObject.SetActive(rate);
+        Round(row, "Leaderboard", ScreenArt.Icon("trophy"), TowerPalette.Sky, rate ? 190f : 95f, "Ranks", ui.LeaderboardButtonClick);
+        Round(row, "Home", ScreenArt.Icon("home"), TowerPalette.Coral, rate ? 380f : 285f, "Home", ui.HomeMenuButtonClick);
         return panel;
     }
 

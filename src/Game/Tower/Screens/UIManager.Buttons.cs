@@ -96,9 +96,19 @@ public sealed partial class UIManager
         MenuPanel?.SetActive(true);
     }
 
-    public void RateUsButtonClick() => PlayButtonSound();
+    public void RateUsButtonClick()
+    {
+        PlayButtonSound();
+        if (Root.AppSettings.IsWebAddress(Root.AppSettings.Current.StorePageUrl))
+            Platform.Application.OpenURL(Root.AppSettings.Current.StorePageUrl);
+    }
 
-    public void LeaderboardButtonClick() => PlayButtonSound();
+    /// <summary>The player's records live in the hub's Ranks tab, so the tower's Ranks goes there.</summary>
+    public void LeaderboardButtonClick()
+    {
+        Brontal.HubLaunch.RequestRanks();
+        HomeMenuButtonClick();
+    }
 
     /// <summary>Kept for the reward-video button; the desktop build has no rewarded adverts.</summary>
     public void RewardVideoButtonClick()

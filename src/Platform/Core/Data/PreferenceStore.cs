@@ -105,6 +105,7 @@ public sealed partial class PreferenceStore
 
     private void Load()
     {
+        TakeStagedReplacement();
         byte[] bytes;
         try
         {

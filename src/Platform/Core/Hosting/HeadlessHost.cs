@@ -85,6 +85,14 @@ public sealed class HeadlessHost : IDisposable
     public void KeyUp(KeyCode key) => Engine.Input.SetKey(key, false);
 
     /// <summary>Presses and releases a key over two frames.</summary>
+    /// <summary>Types <paramref name="text"/> as the keyboard would, then runs one frame.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text)
+            Engine.Input.AddTyped(c);
+        Step();
+    }
+
     public void PressKey(KeyCode key)
     {
         KeyDown(key);

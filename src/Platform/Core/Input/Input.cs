@@ -32,6 +32,9 @@ public static class Input
 
     public static bool anyKeyDown => State.anyKeyDown;
 
+    /// <summary>The characters typed this frame ("" when none, which makes no new string).</summary>
+    public static string inputString => State.typedText.Length == 0 ? "" : new string(State.typedText);
+
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
 
     public static bool GetKey(KeyCode key) => State.GetKey(key);

@@ -26,10 +26,19 @@ public sealed class InputState
     private readonly bool[] buttonHeld = new bool[Buttons];
     private readonly bool[] buttonDown = new bool[Buttons];
     private readonly bool[] buttonUp = new bool[Buttons];
+    private readonly Vector2[] buttonPressPoint = new Vector2[Buttons];
+    private readonly Vector2[] buttonReleasePoint = new Vector2[Buttons];
+
+    // Characters typed since the last frame and those of this frame; more in one frame than this are dropped.
+    private const int TypedSlots = 64;
+    private readonly char[] typedRaw = new char[TypedSlots];
+    private readonly char[] typed = new char[TypedSlots];
+    private int typedRawCount;
 
     private Vector2 rawPointer;
     private Vector2 rawScroll;
     private Vector2 lastPointer;
+    private Vector2 quickReleasePoint;
 
     public Vector2 pointerPosition { get; private set; }
 
@@ -43,15 +52,28 @@ public sealed class InputState
 
     public void SetPointerPosition(Vector2 screenPoint) => rawPointer = screenPoint;
 
-    public void SetButton(int button, bool pressed)
+    public void SetButton(int button, bool pressed) => SetButton(button, pressed, rawPointer);
+
+    /// <summary>A button changed at this screen point; the pointer is there from now on.</summary>
+    public void SetButton(int button, bool pressed, Vector2 screenPoint)
     {
+        rawPointer = screenPoint;
         if ((uint)button >= Buttons || buttonRaw[button] == pressed)
             return;
         buttonRaw[button] = pressed;
         if (pressed)
+        {
+            // The first press since the last frame is the one the frame shows; keep its point.
+            if (!buttonPressedEvent[button])
+                buttonPressPoint[button] = screenPoint;
             buttonPressedEvent[button] = true;
+        }
         else
+        {
+            if (!buttonReleasedEvent[button])
+                buttonReleasePoint[button] = screenPoint;
             buttonReleasedEvent[button] = true;
+        }
     }
 
     public void SetKey(KeyCode key, bool down)
@@ -68,17 +90,37 @@ public sealed class InputState
 
     public void AddScroll(Vector2 delta) => rawScroll += delta;
 
+    /// <summary>A character the keyboard typed (after layout and shift); control characters are ignored.</summary>
+    public void AddTyped(char c)
+    {
+        if (!char.IsControl(c) && typedRawCount < TypedSlots)
+            typedRaw[typedRawCount++] = c;
+    }
+
+    /// <summary>The characters typed since the last frame, in order.</summary>
+    public ReadOnlySpan<char> typedText => typed.AsSpan(0, typedCount);
+
+    private int typedCount;
+
     /// <summary>Turns what was fed since the last frame into this frame's state.</summary>
     internal void Latch()
     {
-        pointerPosition = rawPointer;
-        pointerDelta = rawPointer - lastPointer;
-        lastPointer = rawPointer;
-        scrollDelta = rawScroll;
-        rawScroll = Vector2.Zero;
-
+        bool quickReleasePending = buttonDeferredRelease[0];
         for (int b = 0; b < Buttons; b++)
             LatchButton(b);
+
+        // The frame that shows a press or release of the main button sees the pointer where it happened, so
+        // a click between two frames lands on what was under it even if the pointer has moved on.
+        var point = buttonDown[0] ? buttonPressPoint[0]
+            : buttonUp[0] ? (quickReleasePending ? quickReleasePoint : buttonReleasePoint[0])
+            : rawPointer;
+        if (buttonDeferredRelease[0])
+            quickReleasePoint = buttonReleasePoint[0];
+        pointerPosition = point;
+        pointerDelta = point - lastPointer;
+        lastPointer = point;
+        scrollDelta = rawScroll;
+        rawScroll = Vector2.Zero;
 
         bool any = false;
         for (int k = 0; k < KeySlots; k++)
@@ -91,6 +133,9 @@ public sealed class InputState
             keyReleasedEvent[k] = false;
         }
         anyKeyDown = any || buttonDown[0];
+        Array.Copy(typedRaw, typed, typedRawCount);
+        typedCount = typedRawCount;
+        typedRawCount = 0;
     }
 
     private void LatchButton(int b)

@@ -1,0 +1,25 @@
+using Platform;
+
+namespace Brontal;
+
+/// <summary>A game's request that the hub opens on its Ranks tab; kept by the engine across the scene loads on the way.</summary>
+public sealed class HubLaunch : IEngineModule
+{
+    bool m_OpenRanks;
+
+    public static void RequestRanks()
+    {
+        if (Engine.Current is { } engine)
+            engine.GetModule<HubLaunch>().m_OpenRanks = true;
+    }
+
+    /// <summary>Whether the Ranks tab was asked for; the request is used up.</summary>
+    public static bool TakeRanksRequest()
+    {
+        if (Engine.Current is not { } engine || !engine.TryGetModule<HubLaunch>(out var launch))
+            return false;
+        bool asked = launch.m_OpenRanks;
+        launch.m_OpenRanks = false;
+        return asked;
+    }
+}
