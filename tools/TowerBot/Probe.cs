@@ -64,6 +64,12 @@ internal static class Probe
             Measure("  frame", () => host.Step());
             Measure("  frame", () => host.Step());
             host.Step(30);
+            Measure("sound start", () => SoundManager.instance?.PlayStartSound());
+            Measure("log play", () => ServicesManager.SendLogPlay(GameID.Toppla));
+            Measure("show play", () => c.PostEvent(EventID.ShowPlayUI));
+            Measure("init game", c.InitGame);
+            c.Die();
+            host.Step(200);
             Measure("play", c.Play);
             for (int i = 0; i < 40; i++)
                 Measure("  frame", () => host.Step());

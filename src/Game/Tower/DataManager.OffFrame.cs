@@ -11,7 +11,8 @@ namespace Zarn.Sarvo;
 // land, so records reach the preferences in the order they were taken.
 public sealed partial class DataManager : IThreadPoolWorkItem
 {
-    private readonly DataSaveGame offFrameTower = new() { BlockListData = new List<DataBlock>() };
+    // Room for a tall tower from the start, so copying a growing tower never grows the list.
+    private readonly DataSaveGame offFrameTower = new() { BlockListData = new List<DataBlock>(64) };
     private readonly Data offFrameProgress = new();
     private IJsonService? offFrameJson;
     private SecurityPlayerPrefs.Cipher? offFrameCipher;
@@ -166,7 +167,8 @@ public sealed partial class GameController
         while (spareBlockRecords.Count < blocks)
         {
             var record = new DataBlock();
-            record.ShapeList.Capacity = 16;
+            // A block holds at most 20 shapes (four rows of five singles).
+            record.ShapeList.Capacity = 20;
             spareBlockRecords.Push(record);
         }
         while (spareShapeRecords.Count < shapes)

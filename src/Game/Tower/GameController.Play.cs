@@ -35,6 +35,13 @@ public sealed partial class GameController
     private object Boxed(int value) =>
         value >= 0 && value < boxedScores.Length ? boxedScores[value] ??= value : value;
 
+    /// <summary>Boxes the scores a tap can reach (multiples of 5) at load time, so a new best score allocates nothing.</summary>
+    private void WarmBoxedScores()
+    {
+        for (int value = 0; value < boxedScores.Length; value += 5)
+            boxedScores[value] ??= value;
+    }
+
     /// <summary>Seconds after the last tap at which the settled tower is written again.</summary>
     public const float SETTLE_SAVE_DELAY = 1f;
 

@@ -75,6 +75,54 @@ public class TowerFrameTests
         Assert.Equal(0, piecesMade);
     }
 
+    /// <summary>
+    /// The frame of a tap (the shape removed, score, burst, floating text, sound and the save's copy of the
+    /// tower) allocates nothing once a first game has been played, in later games too, new best scores included.
+    /// </summary>
+    [Fact]
+    public void Tap_frames_allocate_nothing_after_a_first_game()
+    {
+        using var game = new TopplaGame(tutorialDone: true, seed: 4);
+        var c = game.Controller;
+        var host = game.Host;
+        var gameOver = GameObject.FindObjectOfType<Brontal.GameOverUI>(true)!;
+        host.StepSeconds(1f);
+        long allocated = 0;
+        int measured = 0;
+        for (int round = 0; round < 4; round++)
+        {
+            for (int tap = 0; tap < 8 && c.StateGame == StateGameType.Playing; tap++)
+            {
+                // The lowest piece in view: far from the hexagon, so the games last.
+                var shape = game.LiveShapes()
+                    .Where(s => s.TransformShape != null && game.OnScreen(s.TransformShape.position))
+                    .OrderBy(s => s.TransformShape!.position.Y)
+                    .FirstOrDefault();
+                if (shape is null)
+                    break;
+                var point = game.PointOn(shape);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.PointerDown(point);
+                host.Step();
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                host.PointerUp(point);
+                host.Step(60);
+                if (round > 0)
+                {
+                    allocated += after - before;
+                    measured++;
+                }
+            }
+            if (c.StateGame == StateGameType.Playing)
+                game.Hexagon.transform.position += new Vector3(3f, 0f, 0f);
+            host.StepSeconds(4.5f);
+            gameOver.m_NextBtn!.onClick.Invoke();
+            host.StepSeconds(1.5f);
+        }
+        Assert.True(measured >= 12, $"only {measured} taps measured");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over {measured} tap frames");
+    }
+
     /// <summary>A removal burst from the scene's pool, played for the first time, has its particle room already.</summary>
     [Fact]
     public void A_pooled_burst_allocates_nothing_when_it_first_plays()
