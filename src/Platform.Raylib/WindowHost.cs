@@ -20,6 +20,8 @@ public sealed class WindowHost : IDisposable
     private bool hadFocus;
     private int appliedFps = int.MinValue;
     private bool resizedSinceLastFrame;
+    private bool closeRequested;
+    private readonly GamepadKeys gamepad = new();
 
     private WindowHost(Engine engine, WindowOptions options)
     {
@@ -197,7 +199,7 @@ public sealed class WindowHost : IDisposable
         FeedInput();
         while (open)
         {
-            if (RL.Raylib.WindowShouldClose() || engine.QuitRequested)
+            if (closeRequested || RL.Raylib.WindowShouldClose() || engine.QuitRequested)
                 break;
             if (options.Frames is { } budget && frame >= budget)
                 break;
@@ -352,7 +354,10 @@ public sealed class WindowHost : IDisposable
     private void FeedInput()
     {
         var input = engine.Input;
+        // Each poll says afresh whether the window was asked to close or was resized; a later poll in the
+        // same frame must not forget what an earlier one saw.
         resizedSinceLastFrame |= RL.Raylib.IsWindowResized();
+        closeRequested |= RL.Raylib.WindowShouldClose();
         var m = RL.Raylib.GetMousePosition();
         var point = new Vector2(m.X - renderer.OffsetX, renderer.ContentHeight - (m.Y - renderer.OffsetY));
         input.SetPointerPosition(point);
@@ -370,8 +375,10 @@ public sealed class WindowHost : IDisposable
                     input.SetKey(to, true);
             }
         }
+        ReadGamepad();
         foreach (var (from, to) in KeyMap.Keys)
-            input.SetKey(to, RL.Raylib.IsKeyDown(from));
+            input.SetKey(to, RL.Raylib.IsKeyDown(from) || gamepad.Holds(to));
+        input.SetKey(KeyCode.JoystickButton2, gamepad.Holds(KeyCode.JoystickButton2));
         // Typed characters, after the keyboard layout; those beyond one UTF-16 unit are rare in paths and skipped.
         for (int ch = RL.Raylib.GetCharPressed(); ch != 0; ch = RL.Raylib.GetCharPressed())
         {
@@ -380,6 +387,27 @@ public sealed class WindowHost : IDisposable
         }
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11))
             FullScreen.Toggle();
+    }
+
+    // The first pad plugged in plays; its buttons hold the same keys as the keyboard (see GamepadKeys).
+    private void ReadGamepad()
+    {
+        var r = new GamepadKeys.Reading();
+        if (RL.Raylib.IsGamepadAvailable(0))
+        {
+            r.a = RL.Raylib.IsGamepadButtonDown(0, RL.GamepadButton.RightFaceDown);
+            r.b = RL.Raylib.IsGamepadButtonDown(0, RL.GamepadButton.RightFaceRight);
+            r.x = RL.Raylib.IsGamepadButtonDown(0, RL.GamepadButton.RightFaceLeft);
+            r.start = RL.Raylib.IsGamepadButtonDown(0, RL.GamepadButton.MiddleRight);
+            r.up = RL.Raylib.IsGamepadButtonDown(0, RL.GamepadButton.LeftFaceUp);
+            r.down = RL.Raylib.IsGamepadButtonDown(0, RL.GamepadButton.LeftFaceDown);
+            r.left = RL.Raylib.IsGamepadButtonDown(0, RL.GamepadButton.LeftFaceLeft);
+            r.right = RL.Raylib.IsGamepadButtonDown(0, RL.GamepadButton.LeftFaceRight);
+            r.leftShoulder = RL.Raylib.IsGamepadButtonDown(0, RL.GamepadButton.LeftTrigger1);
+            r.rightShoulder = RL.Raylib.IsGamepadButtonDown(0, RL.GamepadButton.RightTrigger1);
+            r.stick = new Vector2(RL.Raylib.GetGamepadAxisMovement(0, RL.GamepadAxis.LeftX), RL.Raylib.GetGamepadAxisMovement(0, RL.GamepadAxis.LeftY));
+        }
+        gamepad.Read(r);
     }
 
     private void TrackFocus()

@@ -1,28 +1,9 @@
+using Platform;
+
 namespace Packaging;
 
-/// <summary>The CRC-32 of PNG chunks (and zip entries): the reflected 0xEDB88320 polynomial.</summary>
+/// <summary>The CRC-32 of PNG chunks and zip entries, as the engine's PNG writer computes it.</summary>
 internal static class Crc32
 {
-    static readonly uint[] s_Table = MakeTable();
-
-    public static uint Compute(ReadOnlySpan<byte> data, uint crc = 0)
-    {
-        crc = ~crc;
-        foreach (byte b in data)
-            crc = s_Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return ~crc;
-    }
-
-    static uint[] MakeTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++)
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
-    }
+    public static uint Compute(ReadOnlySpan<byte> data, uint crc = 0) => PngFile.Crc32(data, crc);
 }

@@ -20,6 +20,12 @@ public sealed class CameraShake : Script
 
     public void StartShake(float duration)
     {
+        // Players who asked for reduced motion get the sound of a bomb, not the shake.
+        if (Root.PlayerSettings.reducedMotion)
+        {
+            return;
+        }
+
         shakeDuration = duration;
         isShaking = true;
     }

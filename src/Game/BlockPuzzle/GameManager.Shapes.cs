@@ -121,6 +121,9 @@ public sealed partial class GameManager
         t.position = new Vector3(target.position.x - (target.box.width / 2), target.position.y - (target.box.height / 2), t.position.Z);
     }
 
+    /// <summary>A held shape goes back to its slot without a drop: the preview and its shadow go away.</summary>
+    public void ReturnShape() => RetireShadow();
+
     public bool TryPlaceShape()
     {
         if (shapeEntity == null || table == null)

@@ -33,5 +33,6 @@ public static class GameScenes
         SceneList.Register(Toppla, Names[Toppla], TopplaScene.Build);
         SceneList.Register(Gdpr, Names[Gdpr], GdprScene.Build);
         Brontal.DataNotice.Install();
+        SceneManager.sceneLoaded += _ => PlayerSettings.Apply();
     }
 }

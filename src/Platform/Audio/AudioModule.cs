@@ -10,6 +10,40 @@ public sealed class AudioModule : IEngineModule
 
     public IAudioDevice device { get; private set; } = new SilentAudioDevice();
 
+    private float musicLevel = 1f, effectsLevel = 1f;
+
+    /// <summary>0..1, applied to every source marked as music; what is sounding follows at once.</summary>
+    public float musicVolume
+    {
+        get => musicLevel;
+        set
+        {
+            musicLevel = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+            PushAll();
+        }
+    }
+
+    /// <summary>0..1, applied to every other source.</summary>
+    public float effectsVolume
+    {
+        get => effectsLevel;
+        set
+        {
+            effectsLevel = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+            PushAll();
+        }
+    }
+
+    internal float LevelOf(bool music) => music ? musicLevel : effectsLevel;
+
+    private void PushAll()
+    {
+        for (var i = 0; i < playing.Count; i++)
+        {
+            playing[i].PushSettings();
+        }
+    }
+
     /// <summary>Sources that have a clip or a one-shot sounding.</summary>
     public int playingSources => playing.Count;
 

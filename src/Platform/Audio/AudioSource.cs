@@ -18,6 +18,9 @@ public sealed class AudioSource : Behaviour
 
     public AudioClip? clip { get; set; }
 
+    /// <summary>Music follows the music volume, every other source the effects volume.</summary>
+    public bool isMusic { get; set; }
+
     public bool loop { get; set; }
 
     /// <summary>0..1.</summary>
@@ -177,9 +180,9 @@ public sealed class AudioSource : Behaviour
 
     private AudioModule Module() => module ??= Engine.Require().GetModule<AudioModule>();
 
-    private float EffectiveVolume(float scale) => muteValue ? 0f : volumeValue * scale;
+    private float EffectiveVolume(float scale) => muteValue ? 0f : volumeValue * scale * Module().LevelOf(isMusic);
 
-    private void PushSettings()
+    internal void PushSettings()
     {
         if (module is not { } m)
         {

@@ -74,12 +74,18 @@ public class Button : Script, IPointerDownHandler, IPointerUpHandler, IPointerCl
         ApplyTint();
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Submit();
+
+    /// <summary>Presses the button as a click would (Enter or Space on the focused button).</summary>
+    public void Submit()
     {
         if (!isActiveAndEnabled || !IsInteractable())
             return;
         onClick.Invoke();
     }
+
+    /// <summary>True while the pointer is over the button (it is drawn lighter).</summary>
+    public bool isHovered { get; internal set; }
 
     protected internal override void LateUpdate() => ApplyTint();
 
@@ -103,7 +109,7 @@ public class Button : Script, IPointerDownHandler, IPointerUpHandler, IPointerCl
             return;
         }
         var c = colors;
-        var tint = !IsInteractable() ? c.disabledColor : isPressed ? c.pressedColor : c.normalColor;
+        var tint = !IsInteractable() ? c.disabledColor : isPressed ? c.pressedColor : isHovered ? c.highlightedColor : c.normalColor;
         g.stateTint = tint * c.colorMultiplier;
     }
 }

@@ -5,6 +5,7 @@ namespace Platform.UI;
 public sealed partial class Canvas
 {
     private readonly List<Rect> clipStack = new(4);
+    private GameObject? ringOn;
 
     protected internal override void Render(DrawList list)
     {
@@ -13,6 +14,8 @@ public sealed partial class Canvas
         UpdateLayout();
         var map = Mapping;
         clipStack.Clear();
+        var events = EventSystem.Of(Engine.Current);
+        ringOn = events is { focusVisible: true } ? events.focusedButton?.gameObject : null;
         Draw(transform, list, map, 1f);
     }
 
@@ -46,11 +49,34 @@ public sealed partial class Canvas
         graphics.Clear();
         for (int i = 0; i < t.childCount; i++)
             Draw(t.GetChild(i), list, map, alpha);
+        if (ringOn is not null && ReferenceEquals(ringOn, go) && t is RectTransform focusRect)
+            DrawFocusRing(list, ScreenRect(focusRect, map));
         if (clipped)
         {
             clipStack.RemoveAt(clipStack.Count - 1);
             list.PopClip();
         }
+    }
+
+    /// <summary>Focus ring colour: a warm yellow with a dark edge reads on every palette the games use.</summary>
+    internal static readonly Color32 FocusRingColor = new(255, 214, 10, 255);
+
+    private static readonly Color32 FocusRingEdge = new(20, 20, 30, 255);
+
+    // Drawn after the button's own children, so the ring is never hidden by its label or icon.
+    private static void DrawFocusRing(DrawList list, Rect r)
+    {
+        const float w = 4f, edge = 2f;
+        Frame(list, Rect.MinMaxRect(r.xMin - w - edge, r.yMin - w - edge, r.xMax + w + edge, r.yMax + w + edge), edge, FocusRingEdge);
+        Frame(list, Rect.MinMaxRect(r.xMin - w, r.yMin - w, r.xMax + w, r.yMax + w), w, FocusRingColor);
+    }
+
+    private static void Frame(DrawList list, Rect r, float w, Color32 c)
+    {
+        list.AddRect(Rect.MinMaxRect(r.xMin, r.yMin, r.xMax, r.yMin + w), c);
+        list.AddRect(Rect.MinMaxRect(r.xMin, r.yMax - w, r.xMax, r.yMax), c);
+        list.AddRect(Rect.MinMaxRect(r.xMin, r.yMin + w, r.xMin + w, r.yMax - w), c);
+        list.AddRect(Rect.MinMaxRect(r.xMax - w, r.yMin + w, r.xMax, r.yMax - w), c);
     }
 
     /// <summary>The screen-aligned box around a rectangle, in screen points.</summary>

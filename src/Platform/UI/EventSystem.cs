@@ -67,6 +67,8 @@ public sealed partial class EventSystem : IEngineModule
             return;
         var pos = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
         bool down = Input.GetMouseButtonDown(0);
+        UpdateFocus(down);
+        UpdateHover(pos);
         bool up = Input.GetMouseButtonUp(0);
         bool held = Input.GetMouseButton(0);
         if (down && !pressed)

@@ -21,7 +21,9 @@ public static partial class HexagonSceneBuilder
     // The same pause and result screens the other two games show, so the three games look and behave alike.
     private static void BuildSharedScreens(UIManager ui)
     {
-        var pause = SharedScreens.BuildPauseUI();
+        var pause = SharedScreens.BuildPauseUI(keys:
+            "1, 2, 3 pick a shape, the arrows move it, Enter drops it, Esc puts it back, Z undoes, P pauses; "
+            + "Tab reaches the buttons.\nPad: X picks the next shape, the stick moves it, A drops it, B puts it back, Start pauses.");
         // The pause screen leaves its sound button to the game: here it is the game's own sound switch.
         var buttons = pause.transform.GetChild(0).GetChild(2).GetChild(1);
         Brontal.Ui.OnClick(buttons.GetChild(3).GetComponent<Platform.UI.Button>(), ui.Sound);

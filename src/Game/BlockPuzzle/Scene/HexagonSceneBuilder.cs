@@ -55,6 +55,7 @@ public static partial class HexagonSceneBuilder
         var ui = BuildInterface(camera);
         var gameObject = new GameObject("GameManager");
         var game = gameObject.AddComponent<GameManager>();
+        gameObject.AddComponent<HexagonKeys>();
         game.objGrids = boardArea;
         game.shapeCenter = slotCentre.transform;
         game.bombTextRoot = ui.BombRoot;
@@ -97,6 +98,7 @@ public static partial class HexagonSceneBuilder
         var musicGo = new GameObject("Music");
         musicGo.transform.SetParent(go.transform);
         var musicSource = musicGo.AddComponent<AudioSource>();
+        musicSource.isMusic = true;
         musicSource.volume = 0.45f;
         var sound = go.AddComponent<SoundManager>();
         sound.audioSource = effects;

@@ -26,6 +26,7 @@ public sealed class SceneMusic : Script
             return Music.instance;
         var go = new GameObject("Music");
         var source = go.AddComponent<AudioSource>();
+        source.isMusic = true;
         source.loop = true;
         var music = go.AddComponent<Music>();
         music.audioSource = source;

@@ -178,25 +178,31 @@ public static class HubBuilder
     static RectTransform BuildSettings(RectTransform panels, MainUI main)
     {
         var rt = Ui.Fill(panels, "Setting");
-        var window = Ui.Rect(rt, "Window", Center, Vector2.Zero, new Vector2(900, 1240));
+        var window = Ui.Rect(rt, "Window", Center, Vector2.Zero, new Vector2(900, 1700));
         Ui.AddImage(window, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
         Header(window, "Settings", Palette.Teal);
 
-        var row = Ui.Rect(window, "SoundRow", Center, new Vector2(0, 330), new Vector2(780, 200));
+        var row = Ui.Rect(window, "SoundRow", Center, new Vector2(0, 620), new Vector2(780, 150));
         Ui.AddImage(row, ScreenArt.SmallPanel, Palette.Lighter(Palette.Background, 0.3f), sliced: true);
         Ui.Label(row, "Caption", "Sound", 56, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(190, 0), new Vector2(300, 90), TextAnchor.MiddleLeft);
-        var sound = Ui.IconButton(row, "SoundBtn", ScreenArt.Icon("sound_on"), Palette.White, Palette.White, new Vector2(1f, 0.5f), new Vector2(-110, 0), 160f);
+        var sound = Ui.IconButton(row, "SoundBtn", ScreenArt.Icon("sound_on"), Palette.White, Palette.White, new Vector2(1f, 0.5f), new Vector2(-110, 0), 150f);
         var stateLabel = Ui.Label(row, "State", "On", 46, Palette.InkSoft, new Vector2(1f, 0.5f), new Vector2(-290, 0), new Vector2(160, 80));
+
+        var (musicDown, musicValue, musicUp) = VolumeRow(window, "Music", "Music", 510);
+        var (effectsDown, effectsValue, effectsUp) = VolumeRow(window, "Effects", "Effects", 405);
+        var fullScreen = ToggleRow(window, "FullScreen", "Full screen", 300);
+        var symbols = ToggleRow(window, "Symbols", "Colour symbols", 195);
+        var motion = ToggleRow(window, "Motion", "Reduced motion", 90);
 
         Ui.Label(window, "Version", "Version " + GameVersion.ANDROID, 36, Palette.InkSoft, new Vector2(0.5f, 0f), new Vector2(0, 195), new Vector2(700, 50));
         var done = Ui.TextButton(window, "Done", "Done", Palette.Green, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(420, 130));
         var close = Ui.IconButton(window, "Close", ScreenArt.Icon("close"), Palette.Paper, Palette.InkSoft, new Vector2(1f, 1f), new Vector2(-30, -30), 110f);
 
-        var privacy = Ui.TextButton(window, "Privacy", "Privacy", Palette.Sand, Center, new Vector2(0, 150), new Vector2(600, 110), 46);
-        Ui.Label(window, "DataCaption", "Your data (records and missions)", 38, Palette.InkSoft, Center, new Vector2(0, 30), new Vector2(780, 56));
-        var export = Ui.TextButton(window, "Export", "Export", Palette.Teal, Center, new Vector2(-190, -75), new Vector2(360, 110), 46);
-        var import = Ui.TextButton(window, "Import", "Import", Palette.Orange, Center, new Vector2(190, -75), new Vector2(360, 110), 46);
-        var pathBox = Ui.Rect(window, "Path", Center, new Vector2(0, -230), new Vector2(800, 84));
+        var privacy = Ui.TextButton(window, "Privacy", "Privacy", Palette.Sand, Center, new Vector2(0, -30), new Vector2(600, 110), 46);
+        Ui.Label(window, "DataCaption", "Your data (records and missions)", 38, Palette.InkSoft, Center, new Vector2(0, -125), new Vector2(780, 56));
+        var export = Ui.TextButton(window, "Export", "Export", Palette.Teal, Center, new Vector2(-190, -215), new Vector2(360, 110), 46);
+        var import = Ui.TextButton(window, "Import", "Import", Palette.Orange, Center, new Vector2(190, -215), new Vector2(360, 110), 46);
+        var pathBox = Ui.Rect(window, "Path", Center, new Vector2(0, -335), new Vector2(800, 84));
         Ui.AddImage(pathBox, ScreenArt.SmallPanel, Palette.Lighter(Palette.Background, 0.3f), sliced: true, raycast: true);
         var pathField = pathBox.gameObject.AddComponent<PathField>();
         pathField.m_Placeholder = "File path (empty: the data folder)";
@@ -205,7 +211,7 @@ public static class HubBuilder
         pathLabel.offsetMax = new Vector2(-24, 0);
         pathField.m_Label = Ui.AddText(pathLabel, pathField.m_Placeholder, 32, Palette.InkSoft, TextAnchor.MiddleLeft);
         Ui.OnClick(pathBox.gameObject.AddComponent<Button>(), pathField.BeginEdit);
-        var status = Ui.Fit(Ui.Label(window, "DataStatus", "", 30, Palette.InkSoft, Center, new Vector2(0, -320), new Vector2(820, 80)), 20);
+        var status = Ui.Fit(Ui.Label(window, "DataStatus", "", 30, Palette.InkSoft, Center, new Vector2(0, -430), new Vector2(820, 80)), 20);
 
         var setting = rt.gameObject.AddComponent<SettingUI>();
         setting.m_PrivacyBtn = privacy;
@@ -226,10 +232,42 @@ public static class HubBuilder
         setting.m_SoundOn_Symbol = ScreenArt.Icon("sound_on");
         setting.m_SoundOff_Symbol = ScreenArt.Icon("sound_off");
         setting.m_SoundLabel = stateLabel;
+        setting.m_MusicDown = musicDown;
+        setting.m_MusicUp = musicUp;
+        setting.m_MusicValue = musicValue;
+        setting.m_EffectsDown = effectsDown;
+        setting.m_EffectsUp = effectsUp;
+        setting.m_EffectsValue = effectsValue;
+        setting.m_FullScreenBtn = fullScreen;
+        setting.m_SymbolsBtn = symbols;
+        setting.m_MotionBtn = motion;
         setting.m_SoundClick = ScreenClips.Click;
         main.m_BtnSettingClose = close;
         main.SetOnClick(done, main.HideSetting);
         return rt;
+    }
+
+    static RectTransform SettingRow(RectTransform window, string name, string caption, float y)
+    {
+        var row = Ui.Rect(window, name + "Row", Center, new Vector2(0, y), new Vector2(780, 100));
+        Ui.AddImage(row, ScreenArt.SmallPanel, Palette.Lighter(Palette.Background, 0.3f), sliced: true);
+        Ui.Label(row, "Caption", caption, 44, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(220, 0), new Vector2(400, 80), TextAnchor.MiddleLeft);
+        return row;
+    }
+
+    static (Button Down, Text Value, Button Up) VolumeRow(RectTransform window, string name, string caption, float y)
+    {
+        var row = SettingRow(window, name, caption, y);
+        var down = Ui.TextButton(row, name + "Down", "-", Palette.Sand, new Vector2(1f, 0.5f), new Vector2(-300, 0), new Vector2(100, 80), 48);
+        var value = Ui.Label(row, "Value", "100%", 40, Palette.InkSoft, new Vector2(1f, 0.5f), new Vector2(-180, 0), new Vector2(130, 70));
+        var up = Ui.TextButton(row, name + "Up", "+", Palette.Sand, new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(100, 80), 48);
+        return (down, value, up);
+    }
+
+    static Button ToggleRow(RectTransform window, string name, string caption, float y)
+    {
+        var row = SettingRow(window, name, caption, y);
+        return Ui.TextButton(row, name + "Btn", "Off", Palette.Sand, new Vector2(1f, 0.5f), new Vector2(-120, 0), new Vector2(200, 80), 40);
     }
 
     static RectTransform BuildComingSoon(RectTransform panels, MainUI main)

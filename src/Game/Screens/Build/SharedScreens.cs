@@ -13,12 +13,18 @@ public static class SharedScreens
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector4 Dim = new(0.09f, 0.1f, 0.07f, 0.62f);
 
+    /// <summary>The keys every screen answers, listed on the pause screens.</summary>
+    public const string MenuKeys =
+        "Tab, Shift+Tab or the arrows choose a button, Enter or Space presses it, Esc goes back.\n"
+        + "Pad: stick or pad chooses, A presses, B goes back, Start pauses.";
+
     /// <summary>
     /// The pause screen, laid out as <see cref="PauseUI.Init"/> expects: the panel is the first child, the window
     /// the panel's third, its second child holds the six buttons in order and its third is the close button.
     /// Call <see cref="PauseUI.Init"/> from the game before setting its actions.
     /// </summary>
-    public static PauseUI BuildPauseUI(int sortingOrder = PAUSE_SORTING_ORDER)
+    /// <param name="keys">The game's keys, listed under the window.</param>
+    public static PauseUI BuildPauseUI(int sortingOrder = PAUSE_SORTING_ORDER, string keys = MenuKeys)
     {
         var canvas = Ui.NewCanvas("PauseUI", sortingOrder);
         var pause = canvas.gameObject.AddComponent<PauseUI>();
@@ -46,6 +52,9 @@ public static class SharedScreens
         Round(buttons, "Home", "home", "Home", Palette.Red, new Vector2(0, -100));
 
         Ui.IconButton(window, "Close", ScreenArt.Icon("close"), Palette.Paper, Palette.InkSoft, new Vector2(1f, 1f), new Vector2(-30, -30), 110f);
+        Ui.Fit(Ui.Label(panel, "Keys", keys, 34, Palette.White, Center, new Vector2(0, -700), new Vector2(960, 240)), 22);
+        // Keyboard focus stays among the pause screen's buttons while it is shown.
+        panel.gameObject.AddComponent<FocusScope>();
         return pause;
     }
 

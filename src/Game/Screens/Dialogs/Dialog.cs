@@ -34,6 +34,9 @@ public class Dialog : Script
     {
         if (anim == null)
             anim = GetComponent<Animator>();
+        // Keyboard focus moves into the dialog while it is shown and back out when it goes.
+        if (GetComponent<FocusScope>() == null)
+            gameObject.AddComponent<FocusScope>();
     }
 
     public void SetTexts(string? titleText, string? messageText)

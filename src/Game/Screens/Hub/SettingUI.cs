@@ -25,10 +25,17 @@ public sealed class SettingUI : Script
     public PathField? m_PathField;
     public PrivacyNotice? m_Privacy;
 
+    /// <summary>Music and effects volumes in steps of a tenth, and the three switches; all kept in the preferences.</summary>
+    public Button? m_MusicDown, m_MusicUp, m_EffectsDown, m_EffectsUp, m_FullScreenBtn, m_SymbolsBtn, m_MotionBtn;
+    public Text? m_MusicValue, m_EffectsValue;
+
     GlobalData? m_UserData;
     AudioSource? m_Audio;
 
     protected override void Awake() => Controllers.Add(this);
+
+    // F11 may have changed the window since the panel was last shown.
+    protected override void OnEnable() => ReloadSettings();
 
     public void Init()
     {
@@ -45,6 +52,51 @@ public sealed class SettingUI : Script
         Ui.OnClick(m_ImportBtn, () => ShowDataResult(PlayerDataFile.Import(ChosenPath(), out var message), message));
         if (m_DataStatusTxt != null)
             m_DataStatusTxt.text = "Without a path: " + PlayerDataFile.FileName + " in the data folder";
+        Ui.OnClick(m_MusicDown, () => StepVolume(true, -1));
+        Ui.OnClick(m_MusicUp, () => StepVolume(true, 1));
+        Ui.OnClick(m_EffectsDown, () => StepVolume(false, -1));
+        Ui.OnClick(m_EffectsUp, () => StepVolume(false, 1));
+        Ui.OnClick(m_FullScreenBtn, () => { PlayerSettings.fullScreen = !PlayerSettings.fullScreen; Changed(); });
+        Ui.OnClick(m_SymbolsBtn, () => { PlayerSettings.colourSymbols = !PlayerSettings.colourSymbols; Changed(); });
+        Ui.OnClick(m_MotionBtn, () => { PlayerSettings.reducedMotion = !PlayerSettings.reducedMotion; Changed(); });
+        ReloadSettings();
+    }
+
+    void StepVolume(bool music, int by)
+    {
+        float now = music ? PlayerSettings.musicVolume : PlayerSettings.effectsVolume;
+        float next = Math.Clamp(MathF.Round(now * 10f + by) / 10f, 0f, 1f);
+        if (music)
+            PlayerSettings.musicVolume = next;
+        else
+            PlayerSettings.effectsVolume = next;
+        Changed();
+    }
+
+    void Changed()
+    {
+        ReloadSettings();
+        PlaySoundClick();
+    }
+
+    /// <summary>Shows the stored volumes and switches (full screen as the window is now).</summary>
+    public void ReloadSettings()
+    {
+        if (m_MusicValue != null)
+            m_MusicValue.text = Percent(PlayerSettings.musicVolume);
+        if (m_EffectsValue != null)
+            m_EffectsValue.text = Percent(PlayerSettings.effectsVolume);
+        ShowSwitch(m_FullScreenBtn, PlayerSettings.fullScreen);
+        ShowSwitch(m_SymbolsBtn, PlayerSettings.colourSymbols);
+        ShowSwitch(m_MotionBtn, PlayerSettings.reducedMotion);
+    }
+
+    static string Percent(float v) => ((int)MathF.Round(v * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+
+    static void ShowSwitch(Button? button, bool on)
+    {
+        if (button != null && button.GetComponentInChildren<Text>(true) is { } label)
+            label.text = on ? "On" : "Off";
     }
 
     string ChosenPath()

@@ -46,6 +46,7 @@ public static partial class TopplaSceneBuilder
 
         var controllerGo = new GameObject("GameController");
         var controller = controllerGo.AddComponent<GameController>();
+        controllerGo.AddComponent<TopplaKeys>();
         controller.SettingGame = DefaultSetting();
         controller.FollowCameraController = follow;
         controller.ground = ground;
@@ -201,6 +202,7 @@ public static partial class TopplaSceneBuilder
         var musicGo = new GameObject("Music");
         musicGo.transform.SetParent(go.transform, false);
         var music = musicGo.AddComponent<AudioSource>();
+        music.isMusic = true;
         var sound = go.AddComponent<SoundManager>();
         sound.efxSource = efx;
         sound.musicSource = music;

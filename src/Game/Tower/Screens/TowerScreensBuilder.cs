@@ -45,7 +45,9 @@ public static partial class TowerScreensBuilder
         var cover = Ui.Fill(root, "Cover");
         ui.CoverPanel = Ui.AddImage(cover, ScreenArt.White, new Vector4(0f, 0f, 0f, 0f));
 
-        var pause = SharedScreens.BuildPauseUI();
+        var pause = SharedScreens.BuildPauseUI(keys:
+            "The arrows light a piece, Enter or Space removes it, P pauses; Tab reaches the buttons.\n"
+            + "Pad: the stick lights a piece, A removes it, B goes back, Start pauses.");
         // The balance stays where the playing panel shows it, above the pause screen's dimmer.
         ui.StarCountTextPause = StarPill(pause.transform.GetChild(0), "Stars", TopLeft, new Vector2(170, -110));
         BindPauseSound(pause, ui);

@@ -30,4 +30,6 @@ public enum KeyCode
     RightAlt = 307,
     LeftAlt = 308,
     Menu = 319,
+    /// <summary>A gamepad's X (the left face button): picks the next piece in the games.</summary>
+    JoystickButton2 = 332,
 }

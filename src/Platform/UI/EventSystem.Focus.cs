@@ -1,0 +1,211 @@
+using System.Numerics;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Keyboard focus: Tab and Shift+Tab walk the reachable buttons in reading order, the arrow keys move to
+/// the nearest one in that direction, Enter or Space presses the focused one. Reachable buttons are the
+/// active, interactable ones inside the top-most open <see cref="FocusScope"/> (all of them when none is
+/// open). A pointer press hides the focus until the keyboard is used again.
+/// </summary>
+public sealed partial class EventSystem
+{
+    private readonly List<Button> reachable = new();
+    private readonly List<FocusScope> scopes = new();
+    private readonly List<Button?> returnFocus = new();
+    private Button? focused;
+    private Button? hovered;
+    private bool scopeOpened;
+    private Vector2 lastHoverPoint = new(float.NaN, float.NaN);
+
+    /// <summary>The button Enter or Space would press, or null.</summary>
+    public Button? focusedButton => focused != null ? focused : null;
+
+    /// <summary>True while the focus ring is drawn: the keyboard was used since the last pointer press.</summary>
+    public bool focusVisible { get; private set; }
+
+    /// <summary>
+    /// Set by a game's own keyboard play: the arrow keys, Enter and Space then stay with the game until Tab
+    /// gives a button focus.
+    /// </summary>
+    public bool gameUsesKeys { get; set; }
+
+    /// <summary>Gives a button focus (null takes it away) and shows the ring.</summary>
+    public void SetFocus(Button? button)
+    {
+        focused = button;
+        focusVisible = button is not null;
+    }
+
+    internal void OpenScope(FocusScope scope)
+    {
+        scopes.Remove(scope);
+        scopes.Add(scope);
+        returnFocus.Add(focusedButton);
+        // Its buttons may wake after it; the first of them is focused at the start of the next frame.
+        focused = null;
+        scopeOpened = true;
+    }
+
+    internal void CloseScope(FocusScope scope)
+    {
+        int i = scopes.IndexOf(scope);
+        if (i < 0)
+            return;
+        var back = returnFocus[i];
+        scopes.RemoveAt(i);
+        returnFocus.RemoveAt(i);
+        if (i == scopes.Count)
+            focused = back != null && IsReachable(back) ? back : null;
+    }
+
+    private void UpdateFocus(bool pointerPressed)
+    {
+        for (int i = scopes.Count - 1; i >= 0; i--)
+        {
+            if (scopes[i] == null)
+            {
+                scopes.RemoveAt(i);
+                returnFocus.RemoveAt(i);
+            }
+        }
+        // A press hands the keys back to what was pressed (a text field, the game): Space typed next must
+        // not press a button the keyboard had reached before.
+        if (pointerPressed)
+        {
+            focusVisible = false;
+            focused = null;
+        }
+        if (focused != null && !IsReachable(focused))
+            focused = null;
+        if (scopeOpened)
+        {
+            scopeOpened = false;
+            CollectReachable();
+            focused = reachable.Count > 0 ? reachable[0] : null;
+        }
+
+        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        if (Input.GetKeyDown(KeyCode.Tab))
+            Step(shift ? -1 : 1);
+        bool keysAreOurs = focused != null && focusVisible || !gameUsesKeys;
+        if (!keysAreOurs)
+            return;
+        if (Input.GetKeyDown(KeyCode.UpArrow))
+            MoveFocus(new Vector2(0f, 1f));
+        else if (Input.GetKeyDown(KeyCode.DownArrow))
+            MoveFocus(new Vector2(0f, -1f));
+        else if (Input.GetKeyDown(KeyCode.LeftArrow))
+            MoveFocus(new Vector2(-1f, 0f));
+        else if (Input.GetKeyDown(KeyCode.RightArrow))
+            MoveFocus(new Vector2(1f, 0f));
+        else if (focused != null && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)))
+        {
+            focusVisible = true;
+            focused.Submit();
+        }
+    }
+
+    // The pointer over a button lights it; looked up again only when the pointer moves or the button goes.
+    private void UpdateHover(Vector2 pointer)
+    {
+        bool gone = hovered is not null && (hovered == null || !hovered.isActiveAndEnabled);
+        if (pointer == lastHoverPoint && !gone && !Input.GetMouseButtonUp(0))
+            return;
+        lastHoverPoint = pointer;
+        var hit = RaycastUI(pointer);
+        var now = hit is not null ? hit.GetComponentInParent<Button>() : null;
+        if (ReferenceEquals(now, hovered))
+            return;
+        if (hovered is not null && hovered != null)
+            hovered.isHovered = false;
+        hovered = now;
+        if (now is not null)
+            now.isHovered = true;
+    }
+
+    private void Step(int by)
+    {
+        CollectReachable();
+        if (reachable.Count == 0)
+        {
+            SetFocus(null);
+            return;
+        }
+        int at = focused != null ? reachable.IndexOf(focused) : -1;
+        int next = at < 0 ? (by > 0 ? 0 : reachable.Count - 1) : (at + by + reachable.Count) % reachable.Count;
+        SetFocus(reachable[next]);
+    }
+
+    private void MoveFocus(Vector2 direction)
+    {
+        CollectReachable();
+        if (focused == null || !focusVisible)
+        {
+            if (reachable.Count > 0)
+                SetFocus(focused ?? reachable[0]);
+            return;
+        }
+        var from = Centre(focused);
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < reachable.Count; i++)
+        {
+            var d = Centre(reachable[i]) - from;
+            float along = Vector2.Dot(d, direction);
+            if (along <= 0.5f)
+                continue;
+            float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            float score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = reachable[i];
+            }
+        }
+        if (best is not null)
+            SetFocus(best);
+    }
+
+    private bool IsReachable(Button b)
+    {
+        if (!b.isActiveAndEnabled || !b.IsInteractable() || b.transform is not RectTransform)
+            return false;
+        if (scopes.Count == 0)
+            return true;
+        var scope = scopes[^1].transform;
+        for (var t = b.transform; t is not null; t = t.parent)
+        {
+            if (ReferenceEquals(t, scope))
+                return true;
+        }
+        return false;
+    }
+
+    // Reading order on screen: top to bottom, then left to right.
+    private void CollectReachable()
+    {
+        reachable.Clear();
+        GameObject.FindObjectsOfType(reachable);
+        for (int i = reachable.Count - 1; i >= 0; i--)
+        {
+            if (!IsReachable(reachable[i]))
+                reachable.RemoveAt(i);
+        }
+        reachable.Sort(static (a, b) =>
+        {
+            Vector2 ca = Centre(a), cb = Centre(b);
+            if (MathF.Abs(ca.Y - cb.Y) > 8f)
+                return cb.Y.CompareTo(ca.Y);
+            return ca.X.CompareTo(cb.X);
+        });
+    }
+
+    /// <summary>A button's centre in screen points.</summary>
+    internal static Vector2 Centre(Button b)
+    {
+        if (b.transform is not RectTransform rt || b.GetComponentInParent<Canvas>() is not { } canvas)
+            return Vector2.Zero;
+        return Canvas.ScreenRect(rt, canvas.Mapping).center;
+    }
+}
