@@ -12,15 +12,29 @@ public sealed class RaylibFont : Font, IDisposable
     private static readonly int[] AtlasSizes = { 16, 24, 32, 48, BaseSize, 128 };
 
     private readonly float[] advances = new float[65536];
+
+    // One slot per atlas size, put on the graphics card the first time text of that size is drawn. The large
+    // ones cost the most and are rasterised on other cores while the window opens; the small ones are quick and
+    // made on first use, since the window library warns about tall accented capitals in them (they draw fine)
+    // and its log level can only be lowered for every thread at once. The built-in font has a single slot.
     private readonly RL.Font[] atlases;
+    private readonly bool[] uploaded;
+    private readonly bool[] failed;
+    private readonly Loading? loading;
     private readonly bool owned;
 
-    private RaylibFont(RL.Font font, string name, bool owned, RL.Font[]? atlases = null)
+    private RaylibFont(RL.Font font, string name, bool owned, Loading? loading = null, int baseIndex = 0)
     {
         Native = font;
         this.name = name;
         this.owned = owned;
-        this.atlases = atlases ?? new[] { font };
+        this.loading = loading;
+        int count = loading is null ? 1 : AtlasSizes.Length;
+        failed = new bool[count];
+        atlases = new RL.Font[count];
+        uploaded = new bool[count];
+        atlases[baseIndex] = font;
+        uploaded[baseIndex] = true;
         FillAdvances();
     }
 
@@ -29,35 +43,28 @@ public sealed class RaylibFont : Font, IDisposable
 
     public override string name { get; }
 
+    /// <summary>
+    /// Finds the system font and rasterises its atlases on other cores. Needs no window, so it runs while the
+    /// window opens; <see cref="Load(Loading, EngineLog)"/> takes the result once the window is there.
+    /// </summary>
+    public static Loading StartLoading() => new();
+
     /// <summary>Loads the system font found by <see cref="FontLocator"/>, falling back to the built-in font.</summary>
-    public static RaylibFont Load(EngineLog log)
+    public static RaylibFont Load(EngineLog log) => Load(StartLoading(), log);
+
+    /// <summary>Takes a font started by <see cref="StartLoading"/>; needs the window's graphics context.</summary>
+    public static RaylibFont Load(Loading loading, EngineLog log)
     {
-        var path = FontLocator.Find();
+        var path = loading.Path;
         if (path is not null)
         {
-            var codepoints = Codepoints();
-            var loaded = new List<RL.Font>();
-            RL.Font? base64 = null;
-            foreach (int size in AtlasSizes)
-            {
-                // Raylib warns about tall accented capitals in the small atlases; they draw fine.
-                RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
-                var font = RL.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-                RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-                if (!RL.Raylib.IsFontValid(font) || font.GlyphCount == 0)
-                    continue;
-                RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Bilinear);
-                loaded.Add(font);
-                if (size == BaseSize)
-                    base64 = font;
-            }
-            if (base64 is { } native)
+            int baseIndex = Array.IndexOf(AtlasSizes, BaseSize);
+            if (loading.Take(baseIndex) is { } raster)
             {
                 log.Info($"Font: {path}");
-                return new RaylibFont(native, Path.GetFileNameWithoutExtension(path), true, loaded.ToArray());
+                return new RaylibFont(Upload(raster), System.IO.Path.GetFileNameWithoutExtension(path), true, loading, baseIndex);
             }
-            foreach (var f in loaded)
-                RL.Raylib.UnloadFont(f);
+            loading.Discard();
             log.Warning($"Font {path} could not be loaded; using the built-in font.");
         }
         else
@@ -70,12 +77,39 @@ public sealed class RaylibFont : Font, IDisposable
     /// <summary>The atlas to draw text of this pixel size from: the smallest one at least that large, else the largest.</summary>
     public RL.Font AtlasFor(float size)
     {
+        if (loading is null)
+            return atlases[0];
         for (int i = 0; i < atlases.Length; i++)
         {
-            if (atlases[i].BaseSize >= size - 0.5f)
+            if (AtlasSizes[i] >= size - 0.5f && Ready(i))
                 return atlases[i];
         }
-        return atlases[^1];
+        for (int i = atlases.Length - 1; i >= 0; i--)
+        {
+            if (Ready(i))
+                return atlases[i];
+        }
+        return Native;
+    }
+
+    /// <summary>
+    /// Puts the atlas on the graphics card on its first use, waiting for its rasteriser if it is still at work,
+    /// so the first frame that draws a size looks like every later one.
+    /// </summary>
+    private bool Ready(int i)
+    {
+        if (uploaded[i])
+            return true;
+        if (loading is null || failed[i])
+            return false;
+        if (loading.Take(i) is not { } raster)
+        {
+            failed[i] = true;
+            return false;
+        }
+        atlases[i] = Upload(raster);
+        uploaded[i] = true;
+        return true;
     }
 
     public override float GetAdvance(char c, float size) => advances[c] * size;
@@ -86,8 +120,22 @@ public sealed class RaylibFont : Font, IDisposable
     {
         if (!owned)
             return;
-        foreach (var atlas in atlases)
-            RL.Raylib.UnloadFont(atlas);
+        for (int i = 0; i < atlases.Length; i++)
+        {
+            if (uploaded[i])
+                RL.Raylib.UnloadFont(atlases[i]);
+            uploaded[i] = false;
+            failed[i] = true;
+        }
+        loading?.Discard();
+    }
+
+    private static RL.Font Upload(Raster raster)
+    {
+        var texture = RL.Raylib.LoadTextureFromImage(raster.Atlas);
+        raster.FreeAtlasImage();
+        RL.Raylib.SetTextureFilter(texture, RL.TextureFilter.Bilinear);
+        return raster.ToFont(texture);
     }
 
     private unsafe void FillAdvances()
@@ -125,5 +173,164 @@ public sealed class RaylibFont : Font, IDisposable
         // Arrows, stars, check marks and a few symbols the screens use.
         list.AddRange(new[] { 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2714, 0x2715, 0x2022, 0x2026, 0x20AC, 0x2665, 0x266A, 0x25B6, 0x2764 });
         return list.ToArray();
+    }
+
+    /// <summary>A font being found and rasterised on other cores; every atlas size is a task of its own.</summary>
+    public sealed class Loading
+    {
+        private readonly Task<(string Path, byte[] Data)?> located;
+        private readonly Task<Raster?>?[] rasters = new Task<Raster?>?[AtlasSizes.Length];
+        private readonly bool[] taken = new bool[AtlasSizes.Length];
+        private readonly int[] codepoints = Codepoints();
+
+        internal Loading()
+        {
+            located = Task.Run(Locate);
+            for (int i = 0; i < AtlasSizes.Length; i++)
+            {
+                int size = AtlasSizes[i];
+                if (size >= BaseSize)
+                    rasters[i] = located.ContinueWith(t => t.Result is { } file ? Raster.Make(file.Data, size, codepoints) : null, TaskScheduler.Default);
+            }
+        }
+
+        /// <summary>The font file, or null when there is none or it cannot be read; waits for the search.</summary>
+        public string? Path => located.Result?.Path;
+
+        /// <summary>
+        /// The atlas of size index <paramref name="i"/>, once: waits for its rasteriser, or makes it here for the
+        /// small sizes. Null when it cannot be made. Runs on the thread that owns the window.
+        /// </summary>
+        internal Raster? Take(int i)
+        {
+            if (taken[i])
+                return null;
+            taken[i] = true;
+            if (rasters[i] is { } pending)
+                return pending.Result;
+            if (located.Result is not { } file)
+                return null;
+            RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+            try
+            {
+                return Raster.Make(file.Data, AtlasSizes[i], codepoints);
+            }
+            finally
+            {
+                RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+            }
+        }
+
+        /// <summary>Frees every atlas not taken yet, for a font that is done with or will not be used.</summary>
+        public void Discard()
+        {
+            for (int i = 0; i < rasters.Length; i++)
+            {
+                if (!taken[i] && rasters[i] is { } pending)
+                    pending.Result?.Free();
+                taken[i] = true;
+            }
+        }
+
+        private static (string, byte[])? Locate()
+        {
+            if (FontLocator.Find() is not { } path)
+                return null;
+            try
+            {
+                return (path, File.ReadAllBytes(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return (path, []);
+            }
+        }
+    }
+
+    /// <summary>One size's glyphs and atlas image, made without the graphics context the same way the window library loads a font.</summary>
+    internal sealed unsafe class Raster
+    {
+        // The window library's own padding around each glyph of a TrueType atlas.
+        private const int Padding = 4;
+
+        private readonly int size;
+        private readonly int count;
+        private RL.GlyphInfo* glyphs;
+        private RL.Rectangle* recs;
+        private RL.Image atlas;
+
+        private Raster(int size, int count, RL.GlyphInfo* glyphs, RL.Rectangle* recs, RL.Image atlas)
+        {
+            this.size = size;
+            this.count = count;
+            this.glyphs = glyphs;
+            this.recs = recs;
+            this.atlas = atlas;
+        }
+
+        public RL.Image Atlas => atlas;
+
+        public static Raster? Make(byte[] data, int size, int[] codepoints)
+        {
+            if (data.Length == 0)
+                return null;
+            RL.GlyphInfo* glyphs;
+            fixed (byte* file = data)
+            fixed (int* cps = codepoints)
+                glyphs = RL.Raylib.LoadFontData(file, data.Length, size, cps, codepoints.Length, RL.FontType.Default);
+            if (glyphs == null)
+                return null;
+            RL.Rectangle* recs = null;
+            var atlas = RL.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            if (atlas.Data == null || recs == null)
+            {
+                RL.Raylib.UnloadFontData(glyphs, codepoints.Length);
+                if (atlas.Data != null)
+                    RL.Raylib.UnloadImage(atlas);
+                return null;
+            }
+            // Each glyph keeps its part of the atlas as its image, as a loaded font's glyphs do.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                RL.Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = RL.Raylib.ImageFromImage(atlas, recs[i]);
+            }
+            return new Raster(size, codepoints.Length, glyphs, recs, atlas);
+        }
+
+        public void FreeAtlasImage()
+        {
+            if (atlas.Data != null)
+                RL.Raylib.UnloadImage(atlas);
+            atlas = default;
+        }
+
+        /// <summary>The font over an uploaded atlas; it owns the glyphs from now on (freed with the font).</summary>
+        public RL.Font ToFont(RL.Texture2D texture)
+        {
+            var font = new RL.Font
+            {
+                BaseSize = size,
+                GlyphCount = count,
+                GlyphPadding = Padding,
+                Texture = texture,
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+            glyphs = null;
+            recs = null;
+            return font;
+        }
+
+        public void Free()
+        {
+            FreeAtlasImage();
+            if (glyphs != null)
+                RL.Raylib.UnloadFontData(glyphs, count);
+            if (recs != null)
+                RL.Raylib.MemFree(recs);
+            glyphs = null;
+            recs = null;
+        }
     }
 }

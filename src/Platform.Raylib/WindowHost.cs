@@ -23,10 +23,15 @@ public sealed class WindowHost : IDisposable
     private bool closeRequested;
     private readonly GamepadKeys gamepad = new();
 
-    private WindowHost(Engine engine, WindowOptions options)
+    private readonly RaylibFont.Loading fontLoading;
+    private readonly Task<byte[][]>? iconPainting;
+
+    private WindowHost(Engine engine, WindowOptions options, RaylibFont.Loading fontLoading, Task<byte[][]>? iconPainting)
     {
         this.engine = engine;
         this.options = options;
+        this.fontLoading = fontLoading;
+        this.iconPainting = iconPainting;
     }
 
     /// <summary>
@@ -54,15 +59,26 @@ public sealed class WindowHost : IDisposable
     {
         if (!DisplayAvailable(out var reason))
             throw new InvalidOperationException(reason);
+        // The font and the icon need no window: they are made on other cores while the window connects.
+        var fontLoading = RaylibFont.StartLoading();
+        var iconPainting = options.Icon is { } icon ? Task.Run(() => icon.Sizes.Select(icon.Paint).ToArray()) : null;
         // Held while the window connects, so a virtual display cannot reset in between (see X11Probe).
         var hold = OperatingSystem.IsLinux() ? X11Probe.Connect(Environment.GetEnvironmentVariable("DISPLAY")!, out reason) : IntPtr.Zero;
         if (OperatingSystem.IsLinux() && hold == IntPtr.Zero)
+        {
+            fontLoading.Discard();
             throw new InvalidOperationException(reason);
+        }
         try
         {
-            var host = new WindowHost(engine, options);
+            var host = new WindowHost(engine, options, fontLoading, iconPainting);
             host.OpenWindow();
             return host;
+        }
+        catch
+        {
+            fontLoading.Discard();
+            throw;
         }
         finally
         {
@@ -91,11 +107,14 @@ public sealed class WindowHost : IDisposable
         else
             KeepOnMonitor();
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
-        font = RaylibFont.Load(engine.Log);
+        var setUp = System.Diagnostics.Stopwatch.StartNew();
+        font = RaylibFont.Load(fontLoading, engine.Log);
         engine.DefaultFont = font;
         renderer.FallbackFont = font;
+        long fontMs = setUp.ElapsedMilliseconds;
         if (options.Sound)
             RaylibAudioDevice.InstallInto(engine);
+        engine.Log.Debug($"Window set-up: font {fontMs} ms, sound {setUp.ElapsedMilliseconds - fontMs} ms");
         engine.Backend = renderer;
         UpdateLayout();
     }
@@ -110,7 +129,7 @@ public sealed class WindowHost : IDisposable
         {
             for (int i = 0; i < sizes.Count; i++)
             {
-                pixels[i] = paint(sizes[i]);
+                pixels[i] = iconPainting is { } painting ? painting.GetAwaiter().GetResult()[i] : paint(sizes[i]);
                 if (pixels[i].Length != sizes[i] * sizes[i] * 4)
                     throw new ArgumentException($"the {sizes[i]} px icon has {pixels[i].Length} bytes, not {sizes[i] * sizes[i] * 4}");
                 handles[i] = System.Runtime.InteropServices.GCHandle.Alloc(pixels[i], System.Runtime.InteropServices.GCHandleType.Pinned);

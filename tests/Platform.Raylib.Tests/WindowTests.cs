@@ -86,6 +86,62 @@ public sealed class WindowTests : IDisposable
         Assert.False(Red(99, 125) || Red(151, 125) || Red(125, 99) || Red(125, 151), "clip leaked");
     }
 
+    [WindowFact]
+    public void Text_of_every_size_looks_the_same_in_the_first_frame_as_in_later_ones()
+    {
+        // The atlases are made while the window opens and on first use; a size drawn before its atlas is
+        // ready must not come out of another size's atlas for that frame.
+        using var engine = new Engine(new EngineOptions { DataPath = folder, LogToStandardError = false });
+        Engine.Current = engine;
+        var frames = new List<Color32[]>();
+        SceneList.Register(0, "Sizes", _ =>
+        {
+            new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>().backgroundColor = new Color(0f, 0f, 0f);
+            new GameObject("texts").AddComponent<TextLadder>();
+            new GameObject("reader").AddComponent<EveryFrameReader>().Frames = frames;
+        });
+        using (var window = WindowHost.Open(engine, new WindowOptions { Width = 540, Height = 960, SizeGiven = true, Frames = 3, Sound = false }))
+        {
+            engine.LoadSceneNow(0);
+            window.Run();
+        }
+
+        Assert.True(frames.Count >= 2, $"{frames.Count} frames read");
+        Assert.Contains(frames[0], p => p.r > 200);
+        Assert.Equal(frames[^1], frames[0]);
+    }
+
+    private sealed class TextLadder : ScreenRenderer
+    {
+        protected override void Render(DrawList list)
+        {
+            var font = Engine.Current!.DefaultFont;
+            float y = 20f;
+            foreach (float size in new[] { 11f, 20f, 30f, 44f, 64f, 100f })
+            {
+                list.AddText(font, "Ijl Wq", 0, 6, new Vector2(20f, y), size, 0f, new Color32(255, 255, 255, 255));
+                y += size * 1.3f;
+            }
+        }
+    }
+
+    private sealed class EveryFrameReader : Script
+    {
+        public List<Color32[]> Frames { get; set; } = new();
+
+        protected override void Start() => StartCoroutine(Read());
+
+        private System.Collections.IEnumerator Read()
+        {
+            while (true)
+            {
+                yield return new WaitForEndOfFrame();
+                if (Engine.Current!.Backend!.TryReadPixels(out var pixels, out _, out _))
+                    Frames.Add((Color32[])pixels.Clone());
+            }
+        }
+    }
+
     private sealed class ClippedSquare : ScreenRenderer
     {
         protected override void Render(DrawList list)

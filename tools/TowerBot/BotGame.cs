@@ -53,12 +53,15 @@ internal static class BotGame
                 var controller = GameController.Instance!;
                 if (controller.StateGame == StateGameType.Playing)
                     controller.Hexagon!.transform.position += new Vector3(3f, 0f, 0f);
+                stats.Phase = "falling and the result";
                 for (int i = 0; i < 260; i++)
                     Step(host, stats, tap: false);
                 var gameOver = GameObject.FindObjectOfType<Brontal.GameOverUI>(true)!;
                 gameOver.m_NextBtn!.onClick.Invoke();
+                stats.Phase = "starting again";
                 for (int i = 0; i < 60; i++)
                     Step(host, stats, tap: false);
+                Console.WriteLine($"game {g + 1}: pool instances made on demand so far {ObjectPool.Instance.MadeOnDemand}");
             }
         }
         finally
@@ -105,7 +108,11 @@ internal static class BotGame
             host.PointerDown(point);
             Step(host, stats, tap: true);
             host.PointerUp(point);
+            if (stats != null)
+                stats.Phase = "releasing";
             Step(host, stats, tap: false);
+            if (stats != null)
+                stats.Phase = "settling";
             taps++;
             Settle(host, controller, stats);
             if (Trace)
@@ -150,6 +157,8 @@ internal static class BotGame
                     float top = controller.BlocksList is { Count: > 0 } b ? b[0].BlockPos.Y + 0.25f * b[0].rows : float.NaN;
                     Console.WriteLine($"  died at x {hp.X:0.00} y {hp.Y:0.00} (top row {top:0.00}) angle {controller.Hexagon.transform.eulerAngles.Z:0} frame {frame}");
                 }
+                if (stats != null)
+                    stats.Phase = "dying";
                 for (int i = 0; i < 30; i++)
                     Step(host, stats, tap: false);
                 return;

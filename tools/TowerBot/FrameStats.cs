@@ -10,10 +10,21 @@ internal sealed class FrameStats
 
     public bool Enabled = true;
 
+    /// <summary>What the bot was doing, printed beside each allocating frame.</summary>
+    public string Phase = "";
+
+    private readonly Dictionary<string, (int Frames, long Bytes)> allocatingByPhase = new();
+
     public void Add(bool tap, double microseconds, long bytes)
     {
         if (!Enabled)
             return;
+        if (bytes > 0)
+        {
+            var key = (tap ? "tap" : Phase);
+            var (frames, total) = allocatingByPhase.GetValueOrDefault(key);
+            allocatingByPhase[key] = (frames + 1, total + bytes);
+        }
         (tap ? tapTimes : otherTimes).Add(microseconds);
         (tap ? tapBytes : otherBytes).Add(bytes);
     }
@@ -22,6 +33,8 @@ internal sealed class FrameStats
     {
         Console.WriteLine(Line("tapping frames", tapTimes, tapBytes));
         Console.WriteLine(Line("other frames", otherTimes, otherBytes));
+        foreach (var (phase, (frames, bytes)) in allocatingByPhase.OrderByDescending(p => p.Value.Bytes))
+            Console.WriteLine($"  allocating while {phase}: {frames} frames, {bytes} B");
     }
 
     private static string Line(string name, List<double> times, List<long> bytes)

@@ -4,7 +4,7 @@ using Zarn.Sarvo;
 
 namespace TowerBot;
 
-/// <summary>Allocation of each step of a tap, measured one by one on a warm tower.</summary>
+/// <summary>Allocation of each step of a tap, a game's end and a restart, measured one by one on a warm tower.</summary>
 internal static class Probe
 {
     public static void Run()
@@ -19,8 +19,20 @@ internal static class Probe
         SceneManager.LoadScene(GameScenes.Toppla);
         host.Step(60);
         var c = GameController.Instance!;
-        for (int round = 0; round < 4; round++)
+        var gameOver = GameObject.FindObjectOfType<Brontal.GameOverUI>(true)!;
+        int rounds = int.TryParse(Environment.GetEnvironmentVariable("TOWERBOT_PROBE_ROUNDS"), out var r) ? r : 4;
+        using var types = new AllocationTypes();
+        for (int round = 0; round < rounds; round++)
         {
+            if (round == 2)
+            {
+                types.Enabled = true;
+            }
+            if (c.StateGame != StateGameType.Playing)
+            {
+                c.Play();
+                host.Step(30);
+            }
             var shape = c.BlocksList![^1].ShapesList[^1];
             Measure("recycle", () => shape.SetRecycle());
             Measure("  frame", () => host.Step());
@@ -40,15 +52,48 @@ internal static class Probe
             host.Step(30);
             Measure("save", () => DataManager.Instance.SaveCurrentGameOffFrame(c));
             Measure("  frame", () => host.Step());
+            Measure("  frame", () => host.Step());
             host.Step(30);
+            Measure("new block", c.CreateNewBlock);
+            Measure("  frame", () => host.Step());
+            host.Step(30);
+            Measure("die", c.Die);
+            Measure("  frame", () => host.Step());
+            host.Step(30);
+            Measure("game over", c.GameOver);
+            Measure("  frame", () => host.Step());
+            Measure("  frame", () => host.Step());
+            host.Step(30);
+            Measure("sound start", () => SoundManager.instance?.PlayStartSound());
+            Measure("log play", () => ServicesManager.SendLogPlay(GameID.Toppla));
+            Measure("show play", () => c.PostEvent(EventID.ShowPlayUI));
+            Measure("init game", c.InitGame);
+            c.Die();
+            host.Step(200);
+            Measure("play", c.Play);
+            for (int i = 0; i < 40; i++)
+                Measure("  frame", () => host.Step());
+            Measure("die", c.Die);
+            host.Step(200);
+            Measure("play again", () => gameOver.m_NextBtn!.onClick.Invoke());
+            for (int i = 0; i < 40; i++)
+                Measure("  frame", () => host.Step());
+            Measure("restart", c.RestartGame);
+            for (int i = 0; i < 40; i++)
+                Measure("  frame", () => host.Step());
             Console.WriteLine("--");
         }
+        types.Enabled = false;
+        Console.WriteLine("allocation samples on this thread by type:");
+        types.Print();
     }
 
     private static void Measure(string name, Action action)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         action();
-        Console.WriteLine($"{name}: {GC.GetAllocatedBytesForCurrentThread() - before} B");
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (bytes > 0 || !name.StartsWith(' '))
+            Console.WriteLine($"{name}: {bytes} B");
     }
 }

@@ -19,6 +19,10 @@ public class TowerFrameBenchmark
     private string folder = "";
     private int taps;
 
+    // BenchmarkDotNet's allocation column counts every thread, and each tap's save makes its text on a pool
+    // thread; the frames' own (main-thread) bytes are summed here and printed at the end.
+    private long tapMainThreadBytes, tapRuns, restartMainThreadBytes, restarts;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -44,14 +48,20 @@ public class TowerFrameBenchmark
         if (c.StateGame != StateGameType.Playing || ++taps % 40 == 0)
         {
             // A fresh tower now and then, so the taps always find shapes; its frames are not the measured one.
+            long r = GC.GetAllocatedBytesForCurrentThread();
             c.RestartGame();
             host.Step(45);
+            restartMainThreadBytes += GC.GetAllocatedBytesForCurrentThread() - r;
+            restarts++;
         }
         var point = LowestVisibleShape(c);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         host.PointerDown(point);
         host.Step();
         host.PointerUp(point);
         host.Step(20);
+        tapMainThreadBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        tapRuns++;
     }
 
     private static Vector2 LowestVisibleShape(GameController c)
@@ -80,6 +90,8 @@ public class TowerFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        if (tapRuns > 0)
+            Console.WriteLine($"// main thread: tap, then 20 frames {(double)tapMainThreadBytes / tapRuns:0.#} B per run over {tapRuns} runs; restart and 45 frames {(restarts > 0 ? (double)restartMainThreadBytes / restarts : 0):0.#} B per restart over {restarts}");
         host.Dispose();
         Directory.Delete(folder, true);
     }

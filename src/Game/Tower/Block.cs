@@ -19,16 +19,62 @@ public sealed partial class Block
     public int indexRow;
     private bool containerReturned;
 
+    /// <summary>The spares this block goes back to once it leaves the tower; null for a block made on its own.</summary>
+    internal TowerPieces? Pieces;
+
+    /// <summary>True while the block waits among the spares.</summary>
+    internal bool IsSpare;
+
     public Block(int rowsBlock, int colsBlock, SettingConfig SettingGame, int indexRowGame)
+        : this(rowsBlock, colsBlock, SettingGame, indexRowGame, spawnContainer: true)
+    {
+    }
+
+    private Block(int rowsBlock, int colsBlock, SettingConfig SettingGame, int indexRowGame, bool spawnContainer)
     {
         rows = rowsBlock;
         cols = colsBlock;
         MapBlock = new int[rows, cols];
         Setting = SettingGame;
         indexRow = indexRowGame;
+        if (spawnContainer)
+            SpawnContainer();
+    }
+
+    /// <summary>A spare block made ahead: its grid and list, but no container until it is taken.</summary>
+    internal static Block Spare(int rows, int cols, SettingConfig setting, TowerPieces pieces) =>
+        new(rows, cols, setting, 0, spawnContainer: false) { Pieces = pieces, IsSpare = true, containerReturned = true, ShapesList = new List<Shape>(rows * cols) };
+
+    /// <summary>Makes a spare block empty and new again, in a fresh container.</summary>
+    internal void Reuse(SettingConfig setting, int indexRowGame)
+    {
+        Array.Clear(MapBlock);
+        ShapesList.Clear();
+        Setting = setting;
+        indexRow = indexRowGame;
+        BlockPos = Vector3.Zero;
+        BlockListController = null;
+        TransformBlock = null;
+        containerReturned = false;
+        IsSpare = false;
+        SpawnContainer();
+    }
+
+    private void SpawnContainer()
+    {
         var template = AssetsController.Instance?.BLOCK;
         if (template is not null)
             TransformBlock = ObjectPool.Instance.Spawn(template, Vector3.Zero, 0f).transform;
+    }
+
+    /// <summary>A shape for this block, from the spares when the block has them.</summary>
+    private Shape NewShape(ShapeType type) => Pieces?.TakeShape(type) ?? new Shape(type);
+
+    /// <summary>Places a shape by first fit; one that fits nowhere goes straight back to the spares.</summary>
+    private void Place(Shape shape)
+    {
+        if (!addNewShapeInToBlockArray(shape))
+            Pieces?.GiveBackUnused(shape);
     }
 
     public void SetLocalPosition(Vector3 localPos)
@@ -65,13 +111,13 @@ public sealed partial class Block
                 type = types is null ? ShapeTypeUtil.GetRandom() : types[MathUtils.Random(0, types.Length)];
             }
             while (ShapeTypeUtil.GetCellCount(type) > free);
-            addNewShapeInToBlockArray(new Shape(type));
+            Place(NewShape(type));
             free = getNullPointCountInBlock();
         }
     }
 
     /// <summary>Places one shape of the type by first fit; nothing when it fits nowhere.</summary>
-    public void AddShapeWithTypeIntoBlock(ShapeType type) => addNewShapeInToBlockArray(new Shape(type));
+    public void AddShapeWithTypeIntoBlock(ShapeType type) => Place(NewShape(type));
 
     /// <summary>True when the bitmap anchored at p lies inside the grid and covers no filled cell.</summary>
     public bool cannAddInBlock(int[,] shapeMap, Point p)
@@ -177,7 +223,7 @@ public sealed partial class Block
     {
         foreach (var data in dataBlock.ShapeList)
         {
-            var shape = new Shape((ShapeType)data.Type);
+            var shape = NewShape((ShapeType)data.Type);
             shape.CreateObject();
             ShapesList.Add(shape);
             shape.SetBlockParent(this);
@@ -203,6 +249,7 @@ public sealed partial class Block
         containerReturned = true;
         if (TransformBlock != null)
             ObjectPool.Instance.Recycle(TransformBlock.gameObject);
+        Pieces?.Leave(this);
     }
 
     public void ClearAllShapes()

@@ -11,7 +11,8 @@ namespace Zarn.Sarvo;
 // land, so records reach the preferences in the order they were taken.
 public sealed partial class DataManager : IThreadPoolWorkItem
 {
-    private readonly DataSaveGame offFrameTower = new() { BlockListData = new List<DataBlock>() };
+    // Room for a tall tower from the start, so copying a growing tower never grows the list.
+    private readonly DataSaveGame offFrameTower = new() { BlockListData = new List<DataBlock>(64) };
     private readonly Data offFrameProgress = new();
     private IJsonService? offFrameJson;
     private SecurityPlayerPrefs.Cipher? offFrameCipher;
@@ -156,6 +157,24 @@ public sealed partial class DataManager : IThreadPoolWorkItem
 
 public sealed partial class GameController
 {
+    // Records a shorter tower gave up, kept for a taller one, so the saves of a growing tower allocate nothing.
+    private readonly Stack<DataBlock> spareBlockRecords = new(64);
+    private readonly Stack<DataShape> spareShapeRecords = new(512);
+
+    /// <summary>Makes save records ahead for a tower of that many blocks and shapes.</summary>
+    private void WarmSaveRecords(int blocks, int shapes)
+    {
+        while (spareBlockRecords.Count < blocks)
+        {
+            var record = new DataBlock();
+            // A block holds at most 20 shapes (four rows of five singles).
+            record.ShapeList.Capacity = 20;
+            spareBlockRecords.Push(record);
+        }
+        while (spareShapeRecords.Count < shapes)
+            spareShapeRecords.Push(new DataShape());
+    }
+
     /// <summary>Copies the running tower into <paramref name="save"/>, reusing its lists and entries.</summary>
     internal void FillSavedGame(DataSaveGame save)
     {
@@ -171,9 +190,12 @@ public sealed partial class GameController
         var blocks = save.BlockListData ??= new List<DataBlock>();
         int count = BlocksList?.Count ?? 0;
         while (blocks.Count < count)
-            blocks.Add(new DataBlock());
-        if (blocks.Count > count)
-            blocks.RemoveRange(count, blocks.Count - count);
+            blocks.Add(spareBlockRecords.Count > 0 ? spareBlockRecords.Pop() : new DataBlock());
+        for (int i = blocks.Count - 1; i >= count; i--)
+        {
+            spareBlockRecords.Push(blocks[i]);
+            blocks.RemoveAt(i);
+        }
         for (int b = 0; b < count; b++)
         {
             var block = BlocksList![b];
@@ -184,9 +206,12 @@ public sealed partial class GameController
             var shapes = data.ShapeList;
             int n = block.ShapesList.Count;
             while (shapes.Count < n)
-                shapes.Add(new DataShape());
-            if (shapes.Count > n)
-                shapes.RemoveRange(n, shapes.Count - n);
+                shapes.Add(spareShapeRecords.Count > 0 ? spareShapeRecords.Pop() : new DataShape());
+            for (int i = shapes.Count - 1; i >= n; i--)
+            {
+                spareShapeRecords.Push(shapes[i]);
+                shapes.RemoveAt(i);
+            }
             for (int i = 0; i < n; i++)
             {
                 var shape = block.ShapesList[i];

@@ -105,7 +105,9 @@ public sealed partial class DataManager : Script
     public void RemoveDataSavedGame()
     {
         CompleteOffFrame();
-        SecurityPlayerPrefs.DeleteKey(SAVE_GAME_KEY);
+        // The stored name is a hash of the key, worked out once: a game's end allocates nothing.
+        towerStoreKey ??= SecurityPlayerPrefs.StoreKey(SAVE_GAME_KEY);
+        PrefsAccess.DeleteKey(towerStoreKey);
         Flush();
     }
 

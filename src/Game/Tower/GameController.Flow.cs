@@ -15,9 +15,9 @@ public sealed partial class GameController
     {
         StateGame = StateGameType.Menu;
         this.PostEvent(EventID.ShowMenuUI);
-        this.PostEvent(EventID.UpdateBestScoreMenuUI, BestScore);
-        this.PostEvent(EventID.UpdateScoreMenuUI, Score);
-        this.PostEvent(EventID.UpdateStarCountPlay, StarsCollected);
+        this.PostEvent(EventID.UpdateBestScoreMenuUI, Boxed(BestScore));
+        this.PostEvent(EventID.UpdateScoreMenuUI, Boxed(Score));
+        this.PostEvent(EventID.UpdateStarCountPlay, Boxed(StarsCollected));
     }
 
     /// <summary>Resumes a paused tower (time stopped), else starts a new game or the saved one.</summary>
@@ -36,8 +36,8 @@ public sealed partial class GameController
         TowerLog.Log("Init done");
         this.PostEvent(EventID.HideMenuUI);
         this.PostEvent(EventID.ShowPlayUI);
-        this.PostEvent(EventID.UpdateScoreUI, Score);
-        this.PostEvent(EventID.UpdateBestScoreUI, BestScore);
+        this.PostEvent(EventID.UpdateScoreUI, Boxed(Score));
+        this.PostEvent(EventID.UpdateBestScoreUI, Boxed(BestScore));
         Sound?.PlayStartSound();
         ServicesManager.SendLogPlay(GameID.Toppla);
     }
@@ -52,7 +52,7 @@ public sealed partial class GameController
             PlaceHexagon(oldDataSavedGame);
             PlaceCamera(oldDataSavedGame);
             Score = oldDataSavedGame.CurrentScore;
-            this.PostEvent(EventID.UpdateScoreUI, Score);
+            this.PostEvent(EventID.UpdateScoreUI, Boxed(Score));
         }
         else
         {
@@ -66,7 +66,7 @@ public sealed partial class GameController
             PlaceCamera(null);
             TowerLog.Log("after init camera");
             Score = 0;
-            this.PostEvent(EventID.UpdateScoreUI, 0);
+            this.PostEvent(EventID.UpdateScoreUI, Boxed(0));
             TowerLog.Log("after init data");
         }
         StateGame = StateGameType.Playing;
@@ -78,7 +78,8 @@ public sealed partial class GameController
     {
         if (StateGame != StateGameType.Playing)
             return;
-        SaveCurrentGame();
+        // Off the frame like a tap's save, so pausing does not stall; quitting while paused finishes it.
+        DataManager.Instance.SaveCurrentGameOffFrame(this);
         StateGame = StateGameType.Pause;
         Time.timeScale = 0f;
         this.PostEvent(EventID.ShowPauseUI);
@@ -100,7 +101,7 @@ public sealed partial class GameController
     {
         if (StateGame != StateGameType.Playing)
             return;
-        SaveCurrentGame();
+        DataManager.Instance.SaveCurrentGameOffFrame(this);
         StateGame = StateGameType.Pause;
         Time.timeScale = 0f;
         popup?.SetActive(true);
@@ -180,7 +181,7 @@ public sealed partial class GameController
         m_Descent = DescentRows();
         if (FollowCameraController != null)
             FollowCameraController.enabled = false;
-        Invoke(nameof(GameOver), 3f);
+        gameOverDue = Time.time + GAME_OVER_DELAY;
         DataManager.Instance.RemoveDataSavedGame();
         Sound?.PlayGameoverSound();
         this.PostEvent(EventID.HideTransparentPlayUI);
@@ -195,7 +196,8 @@ public sealed partial class GameController
     public void GameOver()
     {
         roundPlayed += 1;
-        SaveData();
+        // The result frame stays smooth: the progress (best score) is written off the frame like a tap's save.
+        DataManager.Instance.SaveCurrentGameOffFrame(this);
         this.PostEvent(EventID.HideCoverUI);
         ClearTower();
         Sound?.PlayEndGameAndBackSound();
@@ -214,12 +216,34 @@ public sealed partial class GameController
         DataManager.Instance.RemoveDataSavedGame();
         this.PostEvent(EventID.HidePauseUI);
         roundPlayed += 1;
-        CancelInvoke(nameof(GameOver));
+        gameOverDue = -1f;
         ClearTower();
         Time.timeScale = 1f;
         TweenCoverPanel();
-        Invoke(nameof(HideCoverPanel), 0.5f);
-        Invoke(nameof(Play), 0.5f);
+        restartDue = Time.time + RESTART_DELAY;
+    }
+
+    /// <summary>Seconds from the fall to the result screen, and from a restart to the new tower.</summary>
+    public const float GAME_OVER_DELAY = 3f, RESTART_DELAY = 0.5f;
+
+    // Game times of the result and of the restarted game, or -1; kept here rather than as named invokes,
+    // which the engine records anew at every call.
+    private float gameOverDue = -1f, restartDue = -1f;
+
+    private void RunDueSteps()
+    {
+        float now = Time.time;
+        if (gameOverDue >= 0f && now >= gameOverDue)
+        {
+            gameOverDue = -1f;
+            GameOver();
+        }
+        if (restartDue >= 0f && now >= restartDue)
+        {
+            restartDue = -1f;
+            HideCoverPanel();
+            Play();
+        }
     }
 
     /// <summary>Recycles every live block, last first, and removes the star markers.</summary>
@@ -237,7 +261,7 @@ public sealed partial class GameController
         for (int i = 0; i < starMarkers.Count; i++)
         {
             if (starMarkers[i] != null)
-                starMarkers[i].Destroy();
+                starMarkers[i].Recycle();
         }
         starMarkers.Clear();
         if (TextTutorial != null)

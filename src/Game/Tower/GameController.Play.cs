@@ -35,6 +35,13 @@ public sealed partial class GameController
     private object Boxed(int value) =>
         value >= 0 && value < boxedScores.Length ? boxedScores[value] ??= value : value;
 
+    /// <summary>Boxes the scores a tap can reach (multiples of 5) at load time, so a new best score allocates nothing.</summary>
+    private void WarmBoxedScores()
+    {
+        for (int value = 0; value < boxedScores.Length; value += 5)
+            boxedScores[value] ??= value;
+    }
+
     /// <summary>Seconds after the last tap at which the settled tower is written again.</summary>
     public const float SETTLE_SAVE_DELAY = 1f;
 
@@ -101,16 +108,22 @@ public sealed partial class GameController
         var particlePoint = new Vector3(target.X, target.Y, -3f);
         var angle = flying.eulerAngles.Z;
         flying.DORotate(new Vector3(0f, 0f, angle + 360f), 1f, RotateMode.FastBeyond360);
-        flying.DOMove(target, 1f).OnComplete(() => StarLanded(particlePoint));
+        starParticlePoint = particlePoint;
+        flying.DOMove(target, 1f).OnComplete(starLanded ??= StarLanded);
     }
 
-    private void StarLanded(Vector3 particlePoint)
+    // Where the landing star's burst goes (at the counter, the same for every star), and the landing callback, made once.
+    private Vector3 starParticlePoint;
+    private Action? starLanded;
+
+    private void StarLanded()
     {
+        var particlePoint = starParticlePoint;
         StarAchievement?.SetActive(false);
         // A star the player saw fly to the counter is theirs, even when the hexagon fell meanwhile.
         IncreMoneyAndStar(1);
         ServicesManager.SaveUserData();
-        this.PostEvent(EventID.UpdateStarCountPlay, StarsCollected);
+        this.PostEvent(EventID.UpdateStarCountPlay, Boxed(StarsCollected));
         Sound?.PlayTakeStarSound();
         if (ParticleTrophy == null)
             return;

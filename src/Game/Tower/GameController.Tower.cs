@@ -43,13 +43,13 @@ public sealed partial class GameController
         if (dataBlock is null)
         {
             int rows = EngineRandom.Range(3, 5);
-            var block = new Block(rows, COLS, SettingGame, IndexRows);
+            var block = Pieces.TakeBlock(rows, COLS, SettingGame, IndexRows);
             // The hexagon's first seat is made of bars, which bridge a gap below instead of dropping into it.
             block.AddFullRandomShapeIntoBlock(BlocksList is { Count: > 0 } ? null : FirstRowShapes);
             AddNewBlockInList(block, false);
             return;
         }
-        var restored = new Block(dataBlock.rows, dataBlock.cols, SettingGame, IndexRows);
+        var restored = Pieces.TakeBlock(dataBlock.rows, dataBlock.cols, SettingGame, IndexRows);
         restored.SetLocalPosition(dataBlock.BlockPos.ToVector3());
         restored.AddShapeListIntoBlock(dataBlock);
         AddNewBlockInList(restored, true);
@@ -64,11 +64,11 @@ public sealed partial class GameController
     private void CreateTutorialBlocks()
     {
         ShapesTutorial.Clear();
-        var a = new Block(1, COLS, SettingGame, IndexRows);
+        var a = Pieces.TakeBlock(1, COLS, SettingGame, IndexRows);
         a.AddShapeWithTypeIntoBlock(ShapeType.HORIZONTAL5);
         AddNewBlockInList(a, false);
         AddTutorialShape(a, 0);
-        var b = new Block(1, COLS, SettingGame, IndexRows);
+        var b = Pieces.TakeBlock(1, COLS, SettingGame, IndexRows);
         b.AddShapeWithTypeIntoBlock(ShapeType.HORIZONTAL2);
         b.AddShapeWithTypeIntoBlock(ShapeType.HORIZONTAL3);
         AddNewBlockInList(b, false);
@@ -128,15 +128,23 @@ public sealed partial class GameController
         if (prefab is null)
             return;
         var pos = new Vector3(-2f, block.BlockPos.Y - 0.25f * block.rows, block.BlockPos.Z);
-        var go = Instantiate(prefab, pos, 0f);
+        var go = ObjectPool.Instance.Spawn(prefab, pos, 0f);
         var marker = go.GetComponent<AchievementControl>();
         if (marker != null)
         {
-            marker.Init(indexAchievement);
+            marker.Init(indexAchievement, StarLabel(indexAchievement));
             starMarkers.Add(marker);
         }
         indexAchievement += 1;
     }
+
+    // Star numbers repeat from 1 in every game, so each label is made once.
+    private readonly string?[] starLabels = new string?[256];
+
+    private string StarLabel(int number) =>
+        number >= 0 && number < starLabels.Length
+            ? starLabels[number] ??= number.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void RemoveThisBlockFromList(Block block) => BlocksList?.Remove(block);
 

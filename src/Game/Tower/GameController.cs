@@ -46,6 +46,9 @@ public sealed partial class GameController : Singleton<GameController>
     /// <summary>Seconds between a removed shape's particle and its return to the pool.</summary>
     public const float PARTICLE_RECYCLE_TIME = 1.5f;
 
+    /// <summary>Spare blocks and shapes, so the growing tower and its restarts reuse them.</summary>
+    public readonly TowerPieces Pieces = new();
+
     private readonly List<(GameObject Go, float Due)> particlesToRecycle = new(16);
     private readonly List<AchievementControl> starMarkers = new(8);
     private Action<Component?, object?>[]? handlers;
@@ -99,6 +102,7 @@ public sealed partial class GameController : Singleton<GameController>
         services?.InitServices(true, false, false);
         Time.timeScale = 1f;
         AssetsController.Instance?.Init();
+        WarmPools();
         InitScreens();
         roundPlayed = 0;
         LoadProgress(services?.userData);
@@ -131,8 +135,23 @@ public sealed partial class GameController : Singleton<GameController>
         Score = oldDataSavedGame.CurrentScore;
     }
 
+    /// <summary>Spares for a tall tower and its star markers, and room for the trophy burst, made while the scene loads.</summary>
+    private void WarmPools()
+    {
+        Pieces.Warm(COLS, SettingGame, [1, 3, 4], 12, 200);
+        WarmSaveRecords(32, 200);
+        WarmBoxedScores();
+        var marker = AssetsController.Instance?.AchievementPrefab;
+        if (marker is not null)
+            ObjectPool.Instance.CreatePool(marker, 6);
+        ObjectPool.Instance.WarmPhysics();
+        ParticleTrophy?.ReserveParticles();
+    }
+
     protected override void Update()
     {
+        Pieces.Settle();
+        RunDueSteps();
         float now = Time.time;
         for (int i = particlesToRecycle.Count - 1; i >= 0; i--)
         {

@@ -10,8 +10,11 @@ public sealed class ObjectPool : Script
 {
     private static readonly Root.SingleInstancePolicy Policy = new(CreateWhenMissing: "ObjectPool");
 
-    private readonly Dictionary<Template, Queue<GameObject>> pools = new();
-    private readonly Dictionary<GameObject, Template> spawned = new();
+    private readonly Dictionary<Template, Stack<GameObject>> pools = new();
+    // Sized for a tall tower's objects and texts, so handing them out never grows the table mid-play.
+    private readonly Dictionary<GameObject, Template> spawned = new(512);
+
+    private readonly List<Platform.Particles.ParticleSystem> particleSystems = new();
 
     /// <summary>Templates and the number of instances made ahead for them, registered at the pool's start.</summary>
     public List<(Template Template, int Size)> startupPools = new();
@@ -25,7 +28,51 @@ public sealed class ObjectPool : Script
     {
         foreach (var (template, size) in startupPools)
             CreatePool(template, size);
+        WarmPhysics();
     }
+
+    private readonly HashSet<GameObject> physicsWarmed = new();
+    private readonly List<Platform.Physics2D.Collider2D> colliders = new();
+    private readonly List<GameObject> warming = new();
+
+    /// <summary>
+    /// Lets the physics build the bodies and shapes of every parked instance now, at load time: a parked
+    /// instance keeps them, so its first spawn in play builds (and allocates) nothing. Each is switched on
+    /// for one sync far from the play area and apart from the others, and parked again before any step.
+    /// </summary>
+    public void WarmPhysics()
+    {
+        foreach (var queue in pools.Values)
+        {
+            foreach (var go in queue)
+            {
+                if (go == null || physicsWarmed.Contains(go))
+                    continue;
+                go.GetComponentsInChildren(colliders, includeInactive: true);
+                bool hasPhysics = colliders.Count > 0;
+                colliders.Clear();
+                if (!hasPhysics)
+                    continue;
+                physicsWarmed.Add(go);
+                warming.Add(go);
+            }
+        }
+        if (warming.Count == 0)
+            return;
+        for (int i = 0; i < warming.Count; i++)
+        {
+            warming[i].transform.position = new Vector3(WarmingDistance + 10f * i, WarmingDistance, 0f);
+            warming[i].SetActive(true);
+        }
+        Platform.Physics2D.Physics2D.SyncTransforms();
+        foreach (var go in warming)
+            go.SetActive(false);
+        Platform.Physics2D.Physics2D.SyncTransforms();
+        warming.Clear();
+    }
+
+    /// <summary>Where instances wait while their physics is built: far outside any play area.</summary>
+    private const float WarmingDistance = 100000f;
 
     protected override void OnDestroy()
     {
@@ -37,16 +84,24 @@ public sealed class ObjectPool : Script
     {
         if (!pools.TryGetValue(template, out var queue))
         {
-            queue = new Queue<GameObject>(Math.Max(4, initialSize));
+            queue = new Stack<GameObject>(Math.Max(16, initialSize * 2));
             pools[template] = queue;
         }
         while (queue.Count < initialSize)
         {
             var go = Instantiate(template, transform);
             go.SetActive(false);
-            queue.Enqueue(go);
+            // Parked bursts get their particle room now, not on the tap that first plays them.
+            go.GetComponentsInChildren(particleSystems, includeInactive: true);
+            foreach (var ps in particleSystems)
+                ps.ReserveParticles();
+            particleSystems.Clear();
+            queue.Push(go);
         }
     }
+
+    /// <summary>Instances made because a pool ran dry, since the scene started: each one allocates in play.</summary>
+    public int MadeOnDemand { get; private set; }
 
     public bool HasPool(Template template) => pools.ContainsKey(template);
 
@@ -55,7 +110,9 @@ public sealed class ObjectPool : Script
 
     public GameObject Spawn(Template template) => Spawn(template, Vector3.Zero, 0f);
 
-    /// <summary>An active, unparented instance at the pose: a parked one (oldest first) or a new one.</summary>
+    /// <summary>An active, unparented instance at the pose: a parked one (the last parked first) or a new one.</summary>
+    /// <remarks>The last parked goes out first because its physics shapes are already built; an instance
+    /// parked since the pool was filled builds them on its first spawn, which allocates in play.</remarks>
     public GameObject Spawn(Template template, Vector3 position, float angleZ)
     {
         if (!pools.TryGetValue(template, out var queue))
@@ -63,12 +120,13 @@ public sealed class ObjectPool : Script
         GameObject? go = null;
         while (queue.Count > 0 && go == null)
         {
-            var candidate = queue.Dequeue();
+            var candidate = queue.Pop();
             if (candidate != null)
                 go = candidate;
         }
         if (go == null)
         {
+            MadeOnDemand++;
             go = Instantiate(template, position, angleZ);
         }
         else
@@ -91,7 +149,7 @@ public sealed class ObjectPool : Script
         {
             go.transform.SetParent(transform, true);
             go.SetActive(false);
-            pools[template].Enqueue(go);
+            pools[template].Push(go);
         }
         else if (!IsParked(go))
         {

@@ -26,11 +26,38 @@ public sealed class Shape
     /// <summary>Which colour variant of the type's tile sprites it wears (also the index into the particle colours).</summary>
     public int IndexSprite;
 
+    /// <summary>The spares this shape goes back to once it leaves the tower; null for a shape made on its own.</summary>
+    internal TowerPieces? Pieces;
+
+    /// <summary>True while the shape waits among the spares.</summary>
+    internal bool IsSpare;
+
+    private readonly List<GameObject> noInnerObjects;
+
     public Shape(ShapeType type)
     {
+        noInnerObjects = InnerColorObjects;
         Type = type;
         // Shapes only read their bitmap, so they share the catalogue's: making a tower allocates no bitmaps.
         Map = ShapeTypeUtil.GetSharedShapeMap(type) ?? new int[0, 0];
+    }
+
+    /// <summary>Makes a spare shape a new one of the type, with no object yet.</summary>
+    internal void Reuse(ShapeType type)
+    {
+        Type = type;
+        Map = ShapeTypeUtil.GetSharedShapeMap(type) ?? new int[0, 0];
+        ColorShape = Color.white;
+        ColorOutLineShape = Color.white;
+        Prefab = null;
+        InnerColorObjects = noInnerObjects;
+        OutlineColorObject = null;
+        TransformShape = null;
+        Body = null;
+        LocalPos = Vector3.Zero;
+        BlockParent = null;
+        IndexSprite = 0;
+        IsSpare = false;
     }
 
     /// <summary>Number of filled cells of the bitmap.</summary>
@@ -141,10 +168,12 @@ public sealed class Shape
             {
                 RecycleObject();
                 block.SetRecycle();
+                Pieces?.Leave(this);
                 return;
             }
         }
         RecycleObject();
+        Pieces?.Leave(this);
     }
 
     private void RecycleObject()

@@ -26,6 +26,19 @@ public sealed partial class ParticleSystem
         public Color Color;
     }
 
+    /// <summary>
+    /// Makes room for every particle the system may hold and for its bursts now, so a pooled system warmed
+    /// at load time allocates nothing when it first plays.
+    /// </summary>
+    public void ReserveParticles()
+    {
+        int capacity = Math.Max(0, maxParticles);
+        if (particles.Length < capacity)
+            Array.Resize(ref particles, capacity);
+        if (burstDone.Length < bursts.Count)
+            Array.Resize(ref burstDone, bursts.Count);
+    }
+
     internal void Tick(float dt)
     {
         if (!awakeHandled)

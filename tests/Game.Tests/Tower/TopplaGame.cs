@@ -54,7 +54,10 @@ internal sealed class TopplaGame : IDisposable
     }
 
     /// <summary>Taps the middle of one of the shape's filled cells, as a player would.</summary>
-    public void TapShape(Shape shape)
+    public void TapShape(Shape shape) => Host.Tap(PointOn(shape));
+
+    /// <summary>Screen point of the middle of the shape's first filled cell.</summary>
+    public Vector2 PointOn(Shape shape)
     {
         var t = shape.TransformShape!;
         int h = shape.Map.GetLength(0), w = shape.Map.GetLength(1);
@@ -65,10 +68,10 @@ internal sealed class TopplaGame : IDisposable
                 if (shape.Map[r, c] != 1)
                     continue;
                 var local = new Vector3((c + 0.5f) * 0.5f - w * 0.25f, h * 0.25f - (r + 0.5f) * 0.5f, 0f);
-                Host.Tap(ScreenOf(t.TransformPoint(local)));
-                return;
+                return ScreenOf(t.TransformPoint(local));
             }
         }
+        return ScreenOf(t.position);
     }
 
     /// <summary>The live shape with a cell nearest the top of the screen that lies inside the view.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Root;
+using Sarvo.Data;
 using Zarn.Sarvo;
 
 namespace Game.Tests.Tower;
@@ -18,6 +19,124 @@ public class TowerFrameTests
         game.Host.Step(300);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 steady frames");
+    }
+
+    /// <summary>
+    /// Rounds of play as a player plays them: taps with the tower settling after each, a game lost over the
+    /// edge and "Play again" on the result, or a restart from the pause screen. After the first round every
+    /// block, shape, burst, spark, text and star marker comes from the spares made at load time.
+    /// </summary>
+    [Fact]
+    public void Taps_lost_games_and_restarts_reuse_pieces_made_at_load_time()
+    {
+        using var game = new TopplaGame(tutorialDone: true, seed: 4);
+        var c = game.Controller;
+        var host = game.Host;
+        var gameOver = GameObject.FindObjectOfType<Brontal.GameOverUI>(true)!;
+        var pool = ObjectPool.Instance;
+        host.StepSeconds(1f);
+        int taps = 0, objectsMade = 0, piecesMade = 0;
+        for (int round = 0; round < 5; round++)
+        {
+            if (round == 1)
+            {
+                objectsMade = pool.MadeOnDemand;
+                piecesMade = c.Pieces.MadeOnDemand;
+            }
+            for (int tap = 0; tap < 5 && c.StateGame == StateGameType.Playing; tap++)
+            {
+                var shape = game.VisibleShapeNearHexagon();
+                if (shape is null)
+                    break;
+                game.TapShape(shape);
+                host.Step(60);
+                taps++;
+            }
+            if (round % 2 == 0)
+            {
+                if (c.StateGame == StateGameType.Playing)
+                    game.Hexagon.transform.position += new Vector3(3f, 0f, 0f);
+                host.StepSeconds(4.5f);
+                Assert.True(gameOver.gameObject.activeInHierarchy, $"round {round}: the result screen is up");
+                gameOver.m_NextBtn!.onClick.Invoke();
+            }
+            else
+            {
+                EventDispatcher.Instance.PostEvent(EventID.Pause);
+                host.Step();
+                EventDispatcher.Instance.PostEvent(EventID.Restart);
+            }
+            host.StepSeconds(1.5f);
+            Assert.Equal(StateGameType.Playing, c.StateGame);
+        }
+        Assert.True(taps >= 15, $"only {taps} taps");
+        Assert.Equal(objectsMade, pool.MadeOnDemand);
+        Assert.Equal(piecesMade, c.Pieces.MadeOnDemand);
+        Assert.Equal(0, piecesMade);
+    }
+
+    /// <summary>
+    /// The frame of a tap (the shape removed, score, burst, floating text, sound and the save's copy of the
+    /// tower) allocates nothing once a first game has been played, in later games too, new best scores included.
+    /// </summary>
+    [Fact]
+    public void Tap_frames_allocate_nothing_after_a_first_game()
+    {
+        using var game = new TopplaGame(tutorialDone: true, seed: 4);
+        var c = game.Controller;
+        var host = game.Host;
+        var gameOver = GameObject.FindObjectOfType<Brontal.GameOverUI>(true)!;
+        host.StepSeconds(1f);
+        long allocated = 0;
+        int measured = 0;
+        for (int round = 0; round < 4; round++)
+        {
+            for (int tap = 0; tap < 8 && c.StateGame == StateGameType.Playing; tap++)
+            {
+                // The lowest piece in view: far from the hexagon, so the games last.
+                var shape = game.LiveShapes()
+                    .Where(s => s.TransformShape != null && game.OnScreen(s.TransformShape.position))
+                    .OrderBy(s => s.TransformShape!.position.Y)
+                    .FirstOrDefault();
+                if (shape is null)
+                    break;
+                var point = game.PointOn(shape);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.PointerDown(point);
+                host.Step();
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                host.PointerUp(point);
+                host.Step(60);
+                if (round > 0)
+                {
+                    allocated += after - before;
+                    measured++;
+                }
+            }
+            if (c.StateGame == StateGameType.Playing)
+                game.Hexagon.transform.position += new Vector3(3f, 0f, 0f);
+            host.StepSeconds(4.5f);
+            gameOver.m_NextBtn!.onClick.Invoke();
+            host.StepSeconds(1.5f);
+        }
+        Assert.True(measured >= 12, $"only {measured} taps measured");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over {measured} tap frames");
+    }
+
+    /// <summary>A removal burst from the scene's pool, played for the first time, has its particle room already.</summary>
+    [Fact]
+    public void A_pooled_burst_allocates_nothing_when_it_first_plays()
+    {
+        using var game = new TopplaGame(tutorialDone: true, seed: 4);
+        var shape = game.LiveShapes().First(s => s.TransformShape != null);
+        game.Host.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var go = ShapeTypeUtil.PlayParticleShape(shape);
+        game.Host.Step(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotNull(go);
+        Assert.True(go!.GetComponent<Platform.Particles.ParticleSystem>()!.particleCount > 0, "the burst shows");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated by a burst's first play");
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public class TowerGameTests
     [Fact]
     public void Taps_remove_shapes_score_five_and_the_hexagon_sinks_with_the_tower()
     {
-        using var game = new TopplaGame(tutorialDone: true, seed: 3);
+        using var game = new TopplaGame(tutorialDone: true, seed: 5);
         var c = game.Controller;
         game.Host.StepSeconds(1f);
         float hexStart = game.Hexagon.transform.position.Y, camStart = game.Cam.transform.position.Y;
@@ -150,7 +150,7 @@ public class TowerGameTests
     [Fact]
     public void A_running_game_is_saved_on_quit_and_resumed_after_a_restart()
     {
-        using var game = new TopplaGame(dataFolder: Directory.CreateTempSubdirectory("hextrio-toppla-save-").FullName, tutorialDone: true, seed: 9);
+        using var game = new TopplaGame(dataFolder: Directory.CreateTempSubdirectory("hextrio-toppla-save-").FullName, tutorialDone: true, seed: 10);
         var c = game.Controller;
         game.Host.StepSeconds(0.5f);
         for (int i = 0; i < 3 && c.StateGame == StateGameType.Playing; i++)

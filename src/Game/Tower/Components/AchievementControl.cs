@@ -15,10 +15,17 @@ public sealed class AchievementControl : Script, ITriggerEnter2DHandler
     /// <summary>Set once the star has been handed over, so a second pass earns nothing.</summary>
     public bool isTaken;
 
-    public void Init(int number)
+    public void Init(int number) => Init(number, number.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Numbers the marker with a ready label and makes it whole again (a pooled marker may have been taken).</summary>
+    public void Init(int number, string label)
     {
         if (Text != null)
-            Text.text = number.ToString(CultureInfo.InvariantCulture);
+            Text.text = label;
+        isTaken = false;
+        if (line != null)
+            line.enabled = true;
+        Star?.SetActive(true);
     }
 
     public void OnTriggerEnter2D(Collider2D other)
@@ -35,4 +42,7 @@ public sealed class AchievementControl : Script, ITriggerEnter2DHandler
     }
 
     public void Destroy() => Destroy(gameObject);
+
+    /// <summary>Parks the marker in the scene's pool for the next game.</summary>
+    public void Recycle() => ObjectPool.Instance.Recycle(gameObject);
 }

@@ -10,7 +10,10 @@ public sealed class TargetParticleController : Script, ICollisionEnter2DHandler
 {
     public float threshold = 0.01f;
 
-    private readonly List<(GameObject Go, float Due)> live = new(8);
+    /// <summary>Sparks alive at once; a hard landing with more contacts restarts the oldest rather than making more.</summary>
+    public const int MAX_SPARKS = 24;
+
+    private readonly List<(GameObject Go, float Due)> live = new(MAX_SPARKS);
 
     public void OnCollisionEnter2D(Collision2D collision)
     {
@@ -23,7 +26,18 @@ public sealed class TargetParticleController : Script, ICollisionEnter2DHandler
         for (int i = 0; i < collision.contactCount; i++)
         {
             var p = collision.GetContact(i).point;
-            var go = ObjectPool.Instance.Spawn(prefab, new Vector3(p.X, p.Y, 0f), 0f);
+            var at = new Vector3(p.X, p.Y, 0f);
+            GameObject go;
+            if (live.Count >= MAX_SPARKS)
+            {
+                go = live[0].Go;
+                live.RemoveAt(0);
+                go.transform.position = at;
+            }
+            else
+            {
+                go = ObjectPool.Instance.Spawn(prefab, at, 0f);
+            }
             var ps = go.GetComponent<ParticleSystem>();
             if (ps != null)
             {

@@ -15,12 +15,13 @@ public static partial class TopplaSceneBuilder
         assets.ParticleColors = [.. TowerPieceArt.PieceColors];
         assets.HexaColor = TowerPieceArt.Hex(0xfff3b0);
         assets.BLOCK = new Template("BLOCK", _ => { });
-        pool.startupPools.Add((assets.BLOCK, 8));
+        pool.startupPools.Add((assets.BLOCK, 24));
         foreach (var type in ShapeTypeUtil.GetValues())
         {
             var template = ShapeTemplate(type);
             assets.SetShapeTemplate(type, template);
-            pool.startupPools.Add((template, ShapeTypeUtil.GetCellCount(type) <= 2 ? 4 : 2));
+            // Enough of each for a tall random tower, so later games seldom make a shape (and its physics) anew.
+            pool.startupPools.Add((template, type == ShapeType.SINGLE ? 24 : ShapeTypeUtil.GetCellCount(type) <= 2 ? 8 : 5));
         }
         assets.ParticleExplosion1 = RemovalParticle("ParticleExplosion1", 8);
         assets.ParticleExplosion2 = RemovalParticle("ParticleExplosion2", 12);
@@ -36,7 +37,7 @@ public static partial class TopplaSceneBuilder
             ConfigureBurst(ps, TowerPieceArt.Spark, 6, new ParticleRange(0.6f, 1.6f), new ParticleRange(0.05f, 0.12f), 0.35f, 0.5f);
             ps.sortingOrder = 9;
         });
-        pool.startupPools.Add((assets.ParticleHexagon, 6));
+        pool.startupPools.Add((assets.ParticleHexagon, TargetParticleController.MAX_SPARKS));
         assets.AchievementPrefab = new Template("Achievement", BuildStarMarker);
     }
 

@@ -104,6 +104,13 @@ public sealed partial class UIManager
     // Counter texts come back to the same few numbers; each is made once.
     readonly string?[] numberTexts = new string?[2048];
 
+    /// <summary>Makes the counters' number labels at load time, so a score reached for the first time allocates nothing in play.</summary>
+    void WarmNumberTexts()
+    {
+        for (int i = 0; i < numberTexts.Length; i++)
+            numberTexts[i] ??= i.ToString(CultureInfo.InvariantCulture);
+    }
+
     void Show(Text? label, int value)
     {
         if (label == null)

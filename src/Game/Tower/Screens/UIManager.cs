@@ -63,6 +63,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     {
         RegisterHandlers();
         RememberLockedPictures();
+        WarmNumberTexts();
 
         pauseUI = FindObjectOfType<PauseUI>(true);
         if (pauseUI != null)
