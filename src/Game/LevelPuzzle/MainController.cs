@@ -216,7 +216,7 @@ public sealed partial class MainController : BaseController
         howToPanel.SetActive(false);
     }
 
-    void OnBackKey()
+    internal void OnBackKey()
     {
         if (howToPanel != null && howToPanel.activeSelf)
         {
