@@ -9,10 +9,20 @@ namespace Brontal;
 /// </summary>
 public static class SymbolStamp
 {
+    // The order of the symbols by colour index; the level puzzle's piece looks follow it too.
+    static readonly PieceSymbol[] s_Order =
+    [
+        PieceSymbol.Dot, PieceSymbol.Ring, PieceSymbol.Triangle, PieceSymbol.Square, PieceSymbol.Diamond, PieceSymbol.Plus,
+        PieceSymbol.Cross, PieceSymbol.Bar, PieceSymbol.TwoDots, PieceSymbol.ThreeDots, PieceSymbol.Pillars, PieceSymbol.Chevron,
+    ];
+
+    /// <summary>The symbol of colour index <paramref name="colourIndex"/> (indices past the list wrap round).</summary>
+    public static PieceSymbol Of(int colourIndex) => s_Order[((colourIndex % s_Order.Length) + s_Order.Length) % s_Order.Length];
+
     /// <summary>Paints the symbol of <paramref name="colourIndex"/> into <paramref name="picture"/> at <paramref name="centre"/> (pixels, y from the bottom), <paramref name="size"/> pixels from its middle to its tips.</summary>
     public static Picture Stamp(Picture picture, int colourIndex, Vector2 centre, float size)
     {
-        var shape = HexPainter.Symbol(PieceLook.Symbol(colourIndex), centre, size);
+        var shape = SymbolArt.Shape(Of(colourIndex), centre, size);
         var rgba = picture.Rgba;
         int w = picture.Width, h = picture.Height;
         int x0 = Math.Max(0, (int)(centre.X - size - 2)), x1 = Math.Min(w, (int)MathF.Ceiling(centre.X + size + 2));
@@ -39,7 +49,7 @@ public static class SymbolStamp
         int h = rgba.Length / 4 / w;
         int o = (Math.Clamp((int)centre.Y, 0, h - 1) * w + Math.Clamp((int)centre.X, 0, w - 1)) * 4;
         var c = new Vector4(rgba[o] / 255f, rgba[o + 1] / 255f, rgba[o + 2] / 255f, 1f);
-        return HexPainter.Luminance(c) > 0.55f
+        return 0.2126f * c.X + 0.7152f * c.Y + 0.0722f * c.Z > 0.55f
             ? Palette.WithAlpha(Palette.Darker(c, 0.62f), 0.9f)
             : Palette.WithAlpha(Vector4.One, 0.92f);
     }
