@@ -7,7 +7,7 @@ namespace Platform.RaylibBackend;
 /// <summary>
 /// Runs an engine in a resizable Raylib window: content kept at the shape the game gives and letterboxed, 4x multisampling,
 /// the mouse as the first touch, Escape as the back key, focus loss or minimising as application pause,
-/// F11 for full screen, and closing the window as application quit (quit notifications run and the
+/// full screen through `Screen.fullScreen` (the game binds F11 to it and keeps the choice), and closing the window as application quit (quit notifications run and the
 /// preferences are saved before the window goes). The window's size and position are remembered.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -404,8 +404,6 @@ public sealed class WindowHost : IDisposable
             if (ch <= char.MaxValue)
                 input.AddTyped((char)ch);
         }
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11))
-            FullScreen.Toggle();
     }
 
     // The first pad plugged in plays; its buttons hold the same keys as the keyboard (see GamepadKeys).

@@ -268,7 +268,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     }
 
     /// <summary>Back-key action of the home menu: scene 0, as the shared screens' Home buttons do.</summary>
-    public void LeaveToHub() => Brontal.CUtils.LoadScene(0, true);
+    public void LeaveToHub() => Brontal.CUtils.LoadScene(Root.GameScenes.Loading, true);
 
     public void ShowSelectMode()
     {

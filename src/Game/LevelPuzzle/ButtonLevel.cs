@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
+using Root;
 
 namespace Brontal;
 
@@ -78,6 +79,6 @@ public sealed class ButtonLevel : Script
             return;
         }
         GameState.chosenLevel = level;
-        CUtils.LoadScene(4, true);
+        CUtils.LoadScene(GameScenes.Game, true);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Platform;
 using Platform.UI;
+using Root;
 
 namespace Brontal;
 
@@ -42,7 +43,7 @@ public sealed class ButtonWorld : Script
     public void OnClick()
     {
         GameState.chosenWorld = world;
-        CUtils.LoadScene(3, true);
+        CUtils.LoadScene(GameScenes.Levels, true);
         Sound.instance?.PlayButton();
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Text.Json;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Platform;
 
 namespace Brontal;
@@ -91,12 +92,11 @@ public static class LevelLoader
         GameLevel level;
         try
         {
-            using var doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            if (ReadJson(json) is not JObject root)
                 throw new LevelLoadException(resourcePath, "the level file is not a JSON object");
             level = new GameLevel(
-                ReadString(doc.RootElement, LevelParser.PositionsField, resourcePath),
-                ReadString(doc.RootElement, LevelParser.PiecesField, resourcePath));
+                ReadString(root, LevelParser.PositionsField, resourcePath),
+                ReadString(root, LevelParser.PiecesField, resourcePath));
         }
         catch (JsonException e)
         {
@@ -114,10 +114,21 @@ public static class LevelLoader
         return level;
     }
 
-    private static string ReadString(JsonElement root, string name, string resourcePath)
+    // One JSON value and nothing after it; the level texts stay the text they are (never read as dates).
+    private static JToken ReadJson(string json)
     {
-        if (!root.TryGetProperty(name, out var member) || member.ValueKind != JsonValueKind.String)
+        using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
+        var token = JToken.ReadFrom(reader, new JsonLoadSettings { CommentHandling = CommentHandling.Ignore });
+        while (reader.Read())
+            if (reader.TokenType != JsonToken.Comment)
+                throw new JsonReaderException($"more text after the end of the JSON value (line {reader.LineNumber}, position {reader.LinePosition})");
+        return token;
+    }
+
+    private static string ReadString(JObject root, string name, string resourcePath)
+    {
+        if (root.Property(name, StringComparison.Ordinal)?.Value is not JValue { Type: JTokenType.String, Value: string text })
             throw new LevelLoadException(resourcePath, $"the member \"{name}\" is missing or not a string");
-        return member.GetString()!;
+        return text;
     }
 }

@@ -139,11 +139,11 @@ public sealed partial class MainController : BaseController
         Sound.instance?.PlayButton();
         if (GameState.chosenLevel >= Const.MAX_LEVEL)
         {
-            CUtils.LoadScene(2, true);
+            CUtils.LoadScene(GameScenes.World, true);
             return;
         }
         GameState.chosenLevel += 1;
-        CUtils.LoadScene(4, true);
+        CUtils.LoadScene(GameScenes.Game, true);
     }
 
     void InitSharedScreens()
@@ -167,7 +167,7 @@ public sealed partial class MainController : BaseController
             pause.SetLevelSelectAction(() =>
             {
                 Sound.instance?.PlayButton();
-                CUtils.LoadScene(3, true);
+                CUtils.LoadScene(GameScenes.Levels, true);
             });
             // Help explains the game; it never touches the hints (the hint tutorial has no control of its own).
             pause.SetHelpAction(() =>
@@ -201,7 +201,7 @@ public sealed partial class MainController : BaseController
     public void BackToLevels()
     {
         Sound.instance?.PlayButton();
-        CUtils.LoadScene(3, true);
+        CUtils.LoadScene(GameScenes.Levels, true);
     }
 
     /// <summary>A short how-to over the board.</summary>
@@ -216,7 +216,7 @@ public sealed partial class MainController : BaseController
         howToPanel.SetActive(false);
     }
 
-    void OnBackKey()
+    internal void OnBackKey()
     {
         if (howToPanel != null && howToPanel.activeSelf)
         {

@@ -13,12 +13,30 @@ public sealed partial class Piece
     /// <summary>Scale a piece lands at before it settles to full size, and how long settling takes.</summary>
     public const float LAND_SCALE = 1.08f, LAND_TIME = 0.16f;
 
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPointerDown(PointerEventData eventData) => Lift(TouchToWorld(eventData, transform.position.Z));
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (status != Status.Dragging)
+            return;
+        // The finger leads from the first drag step on; the short lift tween must not pull the piece back.
+        Tween.Kill(this);
+        var touch = TouchToWorld(eventData, beginPosition.Z);
+        HoldAt(beginPosition + upDelta + (touch - beginTouchPosition));
+    }
+
+    public void OnEndDrag(PointerEventData eventData) => LetGo();
+
+    /// <summary>
+    /// Takes the piece from the tray or the board into the hand, lifted above <paramref name="touch"/> (a
+    /// world point). False when it cannot be taken now (in flight, or play is stopped).
+    /// </summary>
+    public bool Lift(Vector3 touch)
     {
         if ((status != Status.OnBoard && status != Status.OnBottom) || !GameState.canPlay)
-            return;
+            return false;
         beginPosition = transform.position;
-        beginTouchPosition = TouchToWorld(eventData, beginPosition.Z);
+        beginTouchPosition = new Vector3(touch.X, touch.Y, beginPosition.Z);
         upDelta = GetUpDelta();
         transform.DOScale(1f, PICK_TIME);
         transform.DOMove(beginPosition + upDelta, PICK_TIME).SetId(this);
@@ -33,20 +51,34 @@ public sealed partial class Piece
         boardPositions.Clear();
         UpdatePiece();
         Sound.instance?.Play(Sound.Others.Select, 1f);
+        return true;
     }
 
-    public void OnDrag(PointerEventData eventData)
+    /// <summary>Puts the held piece at a world position and refreshes where it would snap to.</summary>
+    public void HoldAt(Vector3 position)
     {
         if (status != Status.Dragging)
             return;
-        // The finger leads from the first drag step on; the short lift tween must not pull the piece back.
-        Tween.Kill(this);
-        var touch = TouchToWorld(eventData, beginPosition.Z);
-        transform.position = beginPosition + upDelta + (touch - beginTouchPosition);
+        transform.position = position;
         TileRegion.instance?.CheckMatch(this);
     }
 
-    public void OnEndDrag(PointerEventData eventData)
+    /// <summary>
+    /// Holds the piece at full size with its first cell right over <paramref name="point"/>, so the snap
+    /// preview shows the cells it would cover with its anchor there.
+    /// </summary>
+    public void HoldAnchorOver(Vector3 point)
+    {
+        if (status != Status.Dragging || tileCenter is not { } anchor)
+            return;
+        transform.DOKill();
+        transform.localScale = Vector3.One;
+        var a = anchor.transform.position;
+        HoldAt(transform.position + new Vector3(point.X - a.X, point.Y - a.Y, 0f));
+    }
+
+    /// <summary>Lets the held piece go: onto the board where it fits, otherwise back to the tray.</summary>
+    public void LetGo()
     {
         if (status != Status.Dragging)
             return;
@@ -65,6 +97,15 @@ public sealed partial class Piece
         }
         status = Status.OnTween;
         ResetMatchColor();
+    }
+
+    /// <summary>Sends the held piece back to the tray, wherever it is held.</summary>
+    public void PutBack()
+    {
+        if (status != Status.Dragging)
+            return;
+        matches.Clear();
+        LetGo();
     }
 
     /// <summary>Sends a piece on the board back to its tray place (replay); pieces elsewhere stay as they are.</summary>

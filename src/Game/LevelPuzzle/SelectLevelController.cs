@@ -26,6 +26,6 @@ public sealed class SelectLevelController : BaseController
     public void GoBack()
     {
         Sound.instance?.PlayButton();
-        CUtils.LoadScene(2, true);
+        CUtils.LoadScene(GameScenes.World, true);
     }
 }

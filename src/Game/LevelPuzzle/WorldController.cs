@@ -18,7 +18,7 @@ public sealed class WorldController : BaseController
     public void GoHome()
     {
         Sound.instance?.PlayButton();
-        CUtils.LoadScene(0, true);
+        CUtils.LoadScene(GameScenes.Loading, true);
     }
 
     /// <summary>Hook for a daily gift: opens its dialog a moment later.</summary>

@@ -60,6 +60,7 @@ public static class PlayerSettings
     {
         if (Engine.Current is not { } engine)
             return;
+        engine.GetModule<F11Key>();
         var audio = engine.GetModule<AudioModule>();
         audio.musicVolume = musicVolume;
         audio.effectsVolume = effectsVolume;
@@ -90,6 +91,16 @@ public static class PlayerSettings
     {
         PlayerPrefs.SetInt(key, value ? 1 : 0);
         PlayerPrefs.Save();
+    }
+
+    /// <summary>F11 switches full screen from every screen and keeps the choice like the settings panel does.</summary>
+    public sealed class F11Key : IEngineModule
+    {
+        void IEngineModule.OnUpdate()
+        {
+            if (Input.GetKeyDown(KeyCode.F11))
+                fullScreen = !fullScreen;
+        }
     }
 
     private sealed class PerEngine

@@ -30,6 +30,9 @@ public sealed partial class EventSystem
     /// </summary>
     public bool gameUsesKeys { get; set; }
 
+    /// <summary>True while a dialog or pause screen holds the focus among its own buttons.</summary>
+    public bool scopeOpen => scopes.Count > 0;
+
     /// <summary>Gives a button focus (null takes it away) and shows the ring.</summary>
     public void SetFocus(Button? button)
     {

@@ -40,6 +40,8 @@ public sealed class LevelLoaderTests : IDisposable
     [InlineData("""{"positions":"0,0","pieces":7}""", "\"pieces\" is missing or not a string")]
     [InlineData("""["0,0","0,0-0,0"]""", "not a JSON object")]
     [InlineData("""{"positions":"0,0",""", "not valid JSON")]
+    [InlineData("""{"positions":"0,0","pieces":"0,0-0,0"} {}""", "not valid JSON")]
+    [InlineData("""{"positions":"0,0","pieces":"2024-01-01T00:00:00"}""", "pieces entry 0 \"2024-01-01T00:00:00\"")]
     public void A_missing_or_malformed_level_fails_naming_the_level_and_the_bad_entry(string? json, string problem)
     {
         if (json is not null)

@@ -44,7 +44,7 @@ internal sealed class TangrixGame : IDisposable
     {
         GameState.chosenWorld = world;
         GameState.chosenLevel = level;
-        Host.Engine.LoadSceneNow(4);
+        Host.Engine.LoadSceneNow(GameScenes.Game);
         Host.Step(3);
     }
 

@@ -12,6 +12,7 @@ public sealed class DialogControllerTests : IDisposable
     public DialogControllerTests()
     {
         m_Dialogs = DialogTemplates.BuildLayer();
+        LevelDialogTemplates.Register(m_Dialogs);
         m_Env.Step();
     }
 

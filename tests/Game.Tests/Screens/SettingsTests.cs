@@ -96,6 +96,26 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void F11_switches_full_screen_shows_it_in_the_open_panel_and_keeps_it_across_a_restart()
+    {
+        m_Env.Host.PressKey(KeyCode.F11);
+        m_Env.Step(2);
+        Assert.True(Screen.fullScreen);
+        Assert.Equal("On", Label(Settings.m_FullScreenBtn!));
+
+        m_Env.Restart();
+        m_Env.Load(GameScenes.Hub);
+        Assert.True(Screen.fullScreen);
+
+        m_Env.Host.PressKey(KeyCode.F11);
+        m_Env.Step(2);
+        Assert.False(Screen.fullScreen);
+        m_Env.Restart();
+        m_Env.Load(GameScenes.Hub);
+        Assert.False(Screen.fullScreen);
+    }
+
+    [Fact]
     public void Every_setting_in_the_panel_is_reached_with_tab_and_switched_with_enter()
     {
         var events = m_Env.Host.Engine.GetModule<EventSystem>();

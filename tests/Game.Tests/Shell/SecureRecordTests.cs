@@ -92,6 +92,38 @@ public class SecureRecordTests
     }
 
     [Fact]
+    public void The_copy_kept_aside_keeps_its_written_form_and_an_earlier_copy_of_the_same_entry_serves()
+    {
+        var damaged = "B" + Pinned[0].Stored[1..];
+        // As copies have always been written: indented, every '+' and other HTML-sensitive character as an upper-case \u escape.
+        var expected = string.Join(Environment.NewLine,
+            "{",
+            $"  \"{Pinned[0].StoreKey}\": {{",
+            "    \"record\": \"GlobalData\",",
+            $"    \"stored\": \"{damaged.Replace("+", "\\u002B")}\"",
+            "  }",
+            "}");
+
+        using (var env = new ShellTestEnv())
+        {
+            PrefsAccess.SetString(Pinned[0].StoreKey, damaged);
+            StartFacade(env);
+            var aside = Assert.Single(Directory.GetFiles(env.Host.DataPath, SecureRecords.AsideFileName + ".unreadable-*"));
+            Assert.Equal(expected, File.ReadAllText(aside));
+        }
+
+        using (var env = new ShellTestEnv())
+        {
+            var earlier = Path.Combine(env.Host.DataPath, SecureRecords.AsideFileName + ".unreadable-20240101T000000Z");
+            File.WriteAllText(earlier, expected);
+            PrefsAccess.SetString(Pinned[0].StoreKey, damaged);
+            StartFacade(env);
+            Assert.Equal(earlier, Assert.Single(Directory.GetFiles(env.Host.DataPath, SecureRecords.AsideFileName + ".unreadable-*")));
+            Assert.Equal(earlier, env.Host.Engine.GetModule<SecureRecords>().AsidePath);
+        }
+    }
+
+    [Fact]
     public void A_new_cipher_pass_phrase_reads_records_written_with_the_built_in_one_and_writes_them_again()
     {
         using var env = new ShellTestEnv();

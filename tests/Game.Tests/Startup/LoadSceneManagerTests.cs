@@ -30,7 +30,7 @@ public sealed class LoadSceneManagerTests : IDisposable
     [Fact]
     public void Loading_the_start_scene_offers_the_three_second_advert_but_does_not_ask_the_gate()
     {
-        LoadSceneManager.LoadScene(0);
+        LoadSceneManager.LoadScene(GameScenes.Loading);
         m_Env.StepSeconds(ScreenFader.DURATION + 0.1f);
         Assert.Equal([0], m_Env.Loaded);
         Assert.DoesNotContain("s", m_Env.HostActivity.calls);
@@ -44,7 +44,7 @@ public sealed class LoadSceneManagerTests : IDisposable
     [Fact]
     public void Loading_any_other_scene_asks_the_interstitial_gate()
     {
-        LoadSceneManager.LoadScene(6);
+        LoadSceneManager.LoadScene(GameScenes.Toppla);
         m_Env.StepSeconds(ScreenFader.DURATION + 0.1f);
 
         Assert.Equal([6], m_Env.Loaded);

@@ -23,6 +23,7 @@ public static class GameSceneBuilder
         var utils = controllerObject.AddComponent<MonoUtils>();
         var pooler = controllerObject.AddComponent<Pooler>();
         var main = controllerObject.AddComponent<MainController>();
+        controllerObject.AddComponent<TangrixKeys>();
         main.gameMaster = TangrixShared.GameMaster;
         main.sceneName = "Game";
         pooler.template = CellTemplates.Marker;
@@ -39,7 +40,9 @@ public static class GameSceneBuilder
         // Pieces in the finger or in flight draw over everything else of the screen.
         utils.dragRegion = Ui.Rect(canvas.transform, "DragRegion", Center, Vector2.Zero, Vector2.Zero);
 
-        main.pauseUI = SharedScreens.BuildPauseUI();
+        main.pauseUI = SharedScreens.BuildPauseUI(keys:
+            "Tab or 1-9 take a piece, the arrows move it, Enter drops it, Esc puts it back, H shows a hint, P pauses; "
+            + "Shift+Tab reaches the buttons.\nPad: X takes the next piece, the stick moves it, A drops it, B puts it back, Start pauses.");
         main.gameOverUI = SharedScreens.BuildGameOverUI("Level complete!", "Next level", headerColor: Palette.Teal);
         if (main.gameOverUI.transform.Find("Panel/Level") is RectTransform levelGroup)
             main.resultMovesText = Ui.Label(levelGroup, "Moves", "", 40, Palette.Teal, Center, new Vector2(0, -125), new Vector2(760, 60));

@@ -72,10 +72,11 @@ public static class TangrixShared
         return button;
     }
 
-    /// <summary>The dialog layer with the shared templates plus the level puzzle's gift box and shop notice.</summary>
+    /// <summary>The dialog layer with the shared templates plus the level puzzle's pause, complete, gift box and shop notice.</summary>
     public static DialogController Dialogs()
     {
         var controller = DialogTemplates.BuildLayer();
+        LevelDialogTemplates.Register(controller);
         controller.baseDialogs[(int)DialogType.LevelGift] = GiftTemplate.Gift;
         controller.baseDialogs[(int)DialogType.Shop] = GiftTemplate.Shop;
         return controller;

@@ -4,7 +4,7 @@ using Platform.UI;
 
 namespace Brontal;
 
-/// <summary>The dialog templates of the shared screens and the layer (dimmer and controller) they open in.</summary>
+/// <summary>The dialog templates every game's screens share (quit, yes/no, notice) and the layer (dimmer and controller) they open in.</summary>
 public static class DialogTemplates
 {
     static readonly Vector2 Center = new(0.5f, 0.5f);
@@ -32,8 +32,6 @@ public static class DialogTemplates
         controller.baseDialogs[(int)DialogType.QuitGame] = QuitGame;
         controller.baseDialogs[(int)DialogType.YesNo] = YesNo;
         controller.baseDialogs[(int)DialogType.Ok] = Ok;
-        controller.baseDialogs[(int)DialogType.Pause] = Pause;
-        controller.baseDialogs[(int)DialogType.Complete] = Complete;
     }
 
     public static readonly Template QuitGame = new("QuitGameDialog", root =>
@@ -54,20 +52,8 @@ public static class DialogTemplates
         Ui.OnClick(Ui.TextButton(d.window!, "Ok", "OK", Palette.Green, Bottom, new Vector2(0, 110), new Vector2(420, 130)), d.OnOkClick);
     });
 
-    public static readonly Template Pause = new("PauseDialog", root =>
-    {
-        var d = Frame<PauseDialog>(root, "Paused", "Take a breath. The level waits for you.", 640f, Palette.Teal);
-        ButtonPair(d.window!, ("Replay", "Replay", Palette.Orange, d.OnReplayClick), ("Resume", "Resume", Palette.Green, d.OnCloseClick));
-    });
-
-    public static readonly Template Complete = new("CompleteDialog", root =>
-    {
-        var d = Frame<CompleteDialog>(root, "Level complete!", "Every cell is covered. Well done!", 640f, Palette.Green);
-        ButtonPair(d.window!, ("Replay", "Replay", Palette.Orange, d.OnReplayClick), ("Next", "Next", Palette.Green, d.OnNextClick));
-    });
-
     /// <summary>The two buttons side by side at the bottom of a dialog: the left one first.</summary>
-    static void ButtonPair(Transform window, (string Name, string Label, Vector4 Colour, Action OnClick) left, (string Name, string Label, Vector4 Colour, Action OnClick) right)
+    public static void ButtonPair(Transform window, (string Name, string Label, Vector4 Colour, Action OnClick) left, (string Name, string Label, Vector4 Colour, Action OnClick) right)
     {
         Ui.OnClick(Ui.TextButton(window, left.Name, left.Label, left.Colour, Bottom, new Vector2(-200, 110), new Vector2(340, 130)), left.OnClick);
         Ui.OnClick(Ui.TextButton(window, right.Name, right.Label, right.Colour, Bottom, new Vector2(200, 110), new Vector2(340, 130)), right.OnClick);

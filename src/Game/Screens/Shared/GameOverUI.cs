@@ -1,6 +1,7 @@
 using System.Globalization;
 using Platform;
 using Platform.UI;
+using Root;
 using Zarn.Sarvo;
 
 namespace Brontal;
@@ -57,7 +58,7 @@ public sealed class GameOverUI : Script
     {
         Hide();
         action?.Invoke();
-        CUtils.LoadScene(0, true);
+        CUtils.LoadScene(GameScenes.Loading, true);
     });
 
     public void SetOnPressNext(Action? action) => Replace(m_NextBtn, () =>

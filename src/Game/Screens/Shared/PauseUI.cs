@@ -54,7 +54,7 @@ public sealed class PauseUI : Script
 
         ReloadSoundState();
         SetHelpAction(null);
-        SetHomeAction(() => CUtils.LoadScene(0, true));
+        SetHomeAction(() => CUtils.LoadScene(GameScenes.Loading, true));
         Hide();
     }
 

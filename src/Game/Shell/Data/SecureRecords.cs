@@ -1,4 +1,6 @@
-using System.Text.Json;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Platform;
 
 namespace Root;
@@ -106,12 +108,11 @@ public sealed class SecureRecords : IEngineModule
         {
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-                if (doc.RootElement.TryGetProperty(storeKey, out var entry)
-                    && entry.TryGetProperty("stored", out var kept) && kept.GetString() == stored)
+                if (ReadKept(file)?[storeKey] is JObject entry
+                    && entry["stored"] is JValue { Type: JTokenType.String } kept && (string?)kept == stored)
                     return file;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
             {
                 // An unreadable copy is no copy; a new one is made.
             }
@@ -119,22 +120,33 @@ public sealed class SecureRecords : IEngineModule
         return null;
     }
 
+    private static JObject? ReadKept(string file)
+    {
+        // Stored entries are opaque text: nothing in them is read as a date or a number.
+        using var reader = new JsonTextReader(new StringReader(File.ReadAllText(file))) { DateParseHandling = DateParseHandling.None };
+        return JToken.ReadFrom(reader) as JObject;
+    }
+
     // Every unreadable entry of this run, as stored, so it can be read back once the right key values are known.
+    // Texts are escaped as the copies have always been written (see JsonAsciiText), so copies of every version match byte for byte.
     private byte[] Serialize()
     {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        var text = new StringWriter();
+        using (var w = new JsonTextWriter(text) { Formatting = Formatting.Indented })
         {
             w.WriteStartObject();
             foreach (var (storeKey, (name, stored)) in unreadable)
             {
-                w.WriteStartObject(storeKey);
-                w.WriteString("record", name);
-                w.WriteString("stored", stored);
+                w.WritePropertyName(JsonAsciiText.Escape(storeKey), escape: false);
+                w.WriteStartObject();
+                w.WritePropertyName("record");
+                w.WriteRawValue(JsonAsciiText.Quote(name));
+                w.WritePropertyName("stored");
+                w.WriteRawValue(JsonAsciiText.Quote(stored));
                 w.WriteEndObject();
             }
             w.WriteEndObject();
         }
-        return stream.ToArray();
+        return Encoding.UTF8.GetBytes(text.ToString());
     }
 }

@@ -131,7 +131,7 @@ public sealed partial class UIManager
         PlayButtonSound();
         // The menu sits over a paused tower; the next scene must not inherit the stopped clock.
         Platform.Time.timeScale = 1f;
-        CUtils.LoadScene(0, true);
+        CUtils.LoadScene(GameScenes.Loading, true);
     }
 
     /// <summary>The star balance, as the controller mirrors it from the shared player record.</summary>

@@ -19,7 +19,7 @@ public sealed class LoadSceneManager : Script
     void OnSceneLoaded(Scene scene)
     {
         Debug.Log("Scene loaded: " + scene.name);
-        if (scene.buildIndex == 0)
+        if (scene.buildIndex == GameScenes.Loading)
             return;
         AdsManager.ShowInters();
         Debug.LogDebug("AdsSceneLoaded");

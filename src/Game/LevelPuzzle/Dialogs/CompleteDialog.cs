@@ -1,3 +1,5 @@
+using Root;
+
 namespace Brontal;
 
 /// <summary>The level game's completion dialog: replay, or go on to the next level (the world screen after the last).</summary>
@@ -18,10 +20,10 @@ public sealed class CompleteDialog : Dialog
         Sound.instance?.PlayButton();
         if (GameState.chosenLevel == LAST_LEVEL)
         {
-            CUtils.LoadScene(2, true);
+            CUtils.LoadScene(GameScenes.World, true);
             return;
         }
         GameState.chosenLevel++;
-        CUtils.LoadScene(3, true);
+        CUtils.LoadScene(GameScenes.Levels, true);
     }
 }
