@@ -49,12 +49,7 @@ public partial class LayeringTests
     {
         // Both folders share a namespace, so only the source tells them apart: the level puzzle's top-level types
         // by name, and every use of one of those names in the screens' code (outside texts and comments).
-        var levelTypes = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (_, _, text) in CodeLines(Path.Combine(RepoRoot, "src/Game/LevelPuzzle")))
-        {
-            if (TopLevelType().Match(text) is { Success: true } m)
-                levelTypes.Add(m.Groups["name"].Value);
-        }
+        var levelTypes = TopLevelTypes("src/Game/LevelPuzzle");
         Assert.Contains("MainController", levelTypes);
         Assert.Contains("GameState", levelTypes);
 
@@ -69,6 +64,55 @@ public partial class LayeringTests
         }
         Assert.True(found.Count == 0, "The shared screens use level puzzle types:\n" + string.Join("\n", found));
     }
+
+    [Fact]
+    public void The_shell_below_its_start_up_uses_no_game_and_no_screen()
+    {
+        // The games and the screens have namespaces of their own, so the shell reaches them only through a using or
+        // a qualified name; the scene entries share the shell's namespace and are told by their names.
+        var shellTypes = TopLevelTypes("src/Game/Shell");
+        var sceneEntries = TopLevelTypes("src/Game/Scenes");
+        sceneEntries.ExceptWith(shellTypes);
+        var found = new List<string>();
+        foreach (var (file, line, text) in CodeLines(Path.Combine(RepoRoot, "src/Game/Shell")))
+        {
+            if (file.Contains("/Shell/Startup/", StringComparison.Ordinal))
+                continue;
+            var bare = QuotedText().Replace(text, "\"\"");
+            if (GameNamespace().IsMatch(bare))
+                found.Add($"{file}:{line}: {text.Trim()}");
+            foreach (var name in TypeUses(text))
+            {
+                if (sceneEntries.Contains(name))
+                    found.Add($"{file}:{line}: {name}");
+            }
+        }
+        Assert.True(found.Count == 0, "The shell uses the games, the screens or the scene entries:\n" + string.Join("\n", found));
+    }
+
+    [Theory]
+    [InlineData("using Brontal;", true)]
+    [InlineData("using Zarn.Sarvo;", true)]
+    [InlineData("var d = Sarvo.Data.DataManager.Instance;", true)]
+    [InlineData("Brontal.CUtils.LoadScene(GameScenes.Loading, true);", true)]
+    [InlineData("public string ZarnAppId = \"\";", false)]
+    [InlineData("using Platform.UI;", false)]
+    public void The_namespace_scan_sees_the_games_namespaces(string code, bool used) =>
+        Assert.Equal(used, GameNamespace().IsMatch(code));
+
+    private static HashSet<string> TopLevelTypes(string folder)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (_, _, text) in CodeLines(Path.Combine(RepoRoot, folder)))
+        {
+            if (TopLevelType().Match(text) is { Success: true } m)
+                names.Add(m.Groups["name"].Value);
+        }
+        return names;
+    }
+
+    [GeneratedRegex(@"^\s*using\s+(?:static\s+)?(?:\w+\s*=\s*)?(?:Brontal|Zarn|Sarvo|Components|Systems)\b|(?<![\w.])(?:Brontal|Zarn|Sarvo)\.")]
+    private static partial Regex GameNamespace();
 
     [Theory]
     [InlineData("if (GameState.chosenLevel == LAST_LEVEL)", "GameState", true)]

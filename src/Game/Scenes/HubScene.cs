@@ -15,7 +15,7 @@ public static class HubScene
         new("Tangrix", "Fill every cell of the shape", GameScenes.World, () => ScreenArt.TangrixCard, Palette.Teal, isAvailable: true),
     ];
 
-    public static void Build(Scene scene) => HubBuilder.Build(Cards);
+    public static void Build(Scene scene) => HubSceneBuilder.Build(Cards);
 
     /// <summary>The Hexagon card's second button: the block puzzle opens on its board chooser.</summary>
     private static void OpenHexagonBoards()

@@ -6,5 +6,5 @@ namespace Root;
 /// <summary>Scene 0 "Loading": the start of the app and the target of every Home button.</summary>
 public static class LoadingScene
 {
-    public static void Build(Scene scene) => LoadingBuilder.Build();
+    public static void Build(Scene scene) => LoadingSceneBuilder.Build();
 }

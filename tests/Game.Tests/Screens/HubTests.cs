@@ -113,7 +113,7 @@ public sealed class HubTests : IDisposable
     public void A_game_not_in_the_build_yet_says_coming_soon_until_the_player_taps_beside_it()
     {
         var later = new GameCard("Later", "Not in this build", GameScenes.Toppla, () => ScreenArt.TopplaCard, Palette.Orange, isAvailable: false);
-        SceneList.Register(GameScenes.Hub, "Hub", _ => HubBuilder.Build([later, .. HubScene.Cards]));
+        SceneList.Register(GameScenes.Hub, "Hub", _ => HubSceneBuilder.Build([later, .. HubScene.Cards]));
         m_Env.Load(GameScenes.Hub);
         var main = Controllers.Get<MainUI>()!;
 

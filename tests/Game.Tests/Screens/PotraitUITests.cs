@@ -14,7 +14,7 @@ public sealed class PotraitUITests
     {
         using var env = new ScreensTestEnv(width, height);
         var canvas = Ui.NewCanvas("Canvas", 0);
-        var column = HubBuilder.Column(canvas.transform, "Column");
+        var column = HubSceneBuilder.Column(canvas.transform, "Column");
         env.Step(2);
 
         Assert.Equal(left, column.anchorMin.X, 5);

@@ -7,7 +7,7 @@ using Root;
 namespace Brontal;
 
 /// <summary>Builds the hub: title, one card per game, the coin display, settings, the tab bar and their panels.</summary>
-public static class HubBuilder
+public static class HubSceneBuilder
 {
     static readonly Vector2 Center = new(0.5f, 0.5f);
     static readonly Vector2 Top = new(0.5f, 1f);

@@ -5,7 +5,7 @@ using Root;
 namespace Brontal;
 
 /// <summary>Builds the start scene: the splash, the developer switches, the first-scene controller and the consent check.</summary>
-public static class LoadingBuilder
+public static class LoadingSceneBuilder
 {
     public static void Build()
     {

@@ -6,7 +6,7 @@ using Root;
 namespace Brontal;
 
 /// <summary>Builds the consent screen: the question with its two answers, the privacy policy link, close, and the two thank-you panels.</summary>
-public static class GdprBuilder
+public static class GdprSceneBuilder
 {
     static readonly Vector2 Center = new(0.5f, 0.5f);
     static readonly Vector2 Top = new(0.5f, 1f);
@@ -23,7 +23,7 @@ public static class GdprBuilder
 
         var canvas = Ui.NewCanvas("GdprCanvas", 0);
         Ui.AddImage(Ui.Fill(canvas.transform, "Backdrop"), ScreenArt.Backdrop, Palette.White);
-        var column = HubBuilder.Column(canvas.transform, "Portrait");
+        var column = HubSceneBuilder.Column(canvas.transform, "Portrait");
         var gdpr = canvas.gameObject.AddComponent<GDPR>();
 
         var main = Window(column, "MainPanel", new Vector2(960, 1640));
