@@ -74,12 +74,12 @@ public sealed class ColourSymbolTests
     public void Toppla_pieces_carry_a_symbol_per_colour_while_the_setting_is_on()
     {
         using var game = new TopplaGame(tutorialDone: true);
-        var plain = AssetsController.Instance.TileSprites.Select(e => e.Sprites.ToList()).ToList();
+        var plain = AssetsController.Instance!.TileSprites.Select(e => e.Sprites.ToList()).ToList();
 
         PlayerSettings.colourSymbols = true;
         SceneManager.LoadScene(GameScenes.Toppla);
         game.Host.Step(3);
-        var marked = AssetsController.Instance.TileSprites.Select(e => e.Sprites.ToList()).ToList();
+        var marked = AssetsController.Instance!.TileSprites.Select(e => e.Sprites.ToList()).ToList();
         for (int t = 0; t < plain.Count; t++)
             AssertDistinctSymbols(plain[t], marked[t]);
         var worn = game.LiveShapes().Select(s => s.OutlineColorObject!.GetComponent<SpriteRenderer>()!.sprite).ToList();
@@ -89,6 +89,6 @@ public sealed class ColourSymbolTests
         PlayerSettings.colourSymbols = false;
         SceneManager.LoadScene(GameScenes.Toppla);
         game.Host.Step(3);
-        Assert.Equal(plain.SelectMany(p => p), AssetsController.Instance.TileSprites.SelectMany(e => e.Sprites));
+        Assert.Equal(plain.SelectMany(p => p), AssetsController.Instance!.TileSprites.SelectMany(e => e.Sprites));
     }
 }
