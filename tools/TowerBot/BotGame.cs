@@ -48,6 +48,7 @@ internal static class BotGame
             stats.Enabled = false;
             for (int g = 0; g < games; g++)
             {
+                stats.Game = g + 1;
                 PlayOn(host, random, maxTaps, stats);
                 stats.Enabled = true;
                 var controller = GameController.Instance!;

@@ -13,7 +13,11 @@ internal sealed class FrameStats
     /// <summary>What the bot was doing, printed beside each allocating frame.</summary>
     public string Phase = "";
 
+    /// <summary>The game of the session being played, counted from 1; the allocating frames say which games they were in.</summary>
+    public int Game;
+
     private readonly Dictionary<string, (int Frames, long Bytes)> allocatingByPhase = new();
+    private readonly Dictionary<string, SortedSet<int>> gamesByPhase = new();
 
     public void Add(bool tap, double microseconds, long bytes)
     {
@@ -24,6 +28,9 @@ internal sealed class FrameStats
             var key = (tap ? "tap" : Phase);
             var (frames, total) = allocatingByPhase.GetValueOrDefault(key);
             allocatingByPhase[key] = (frames + 1, total + bytes);
+            if (!gamesByPhase.TryGetValue(key, out var inGames))
+                gamesByPhase[key] = inGames = new SortedSet<int>();
+            inGames.Add(Game);
         }
         (tap ? tapTimes : otherTimes).Add(microseconds);
         (tap ? tapBytes : otherBytes).Add(bytes);
@@ -34,7 +41,7 @@ internal sealed class FrameStats
         Console.WriteLine(Line("tapping frames", tapTimes, tapBytes));
         Console.WriteLine(Line("other frames", otherTimes, otherBytes));
         foreach (var (phase, (frames, bytes)) in allocatingByPhase.OrderByDescending(p => p.Value.Bytes))
-            Console.WriteLine($"  allocating while {phase}: {frames} frames, {bytes} B");
+            Console.WriteLine($"  allocating while {phase}: {frames} frames, {bytes} B (games {string.Join(",", gamesByPhase[phase])})");
     }
 
     private static string Line(string name, List<double> times, List<long> bytes)

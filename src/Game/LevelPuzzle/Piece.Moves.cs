@@ -86,14 +86,14 @@ public sealed partial class Piece
         if (matches.Count == tiles.Count && matches.Count > 0)
         {
             Sound.instance?.Play(Sound.Others.OnBoard, 1f);
-            transform.DOMove(matches[0].transform.position, BOARD_SPEED).SetSpeedBased().OnComplete(m_ToBoard);
+            transform.DOMove(matches[0].transform.position, Root.PlayerSettings.MotionSpeed(BOARD_SPEED)).SetSpeedBased().OnComplete(m_ToBoard);
             if (!GameState.isDidTut.GetValue())
                 MainController.instance?.ShowHintTutorial();
         }
         else
         {
-            transform.DOScale(TrayScaleInFlight(), SCALE_SPEED).SetSpeedBased();
-            transform.DOMove(BottomTarget(), BACK_SPEED).SetSpeedBased().OnComplete(m_ToBottomEndDrag);
+            transform.DOScale(TrayScaleInFlight(), Root.PlayerSettings.MotionSpeed(SCALE_SPEED)).SetSpeedBased();
+            transform.DOMove(BottomTarget(), Root.PlayerSettings.MotionSpeed(BACK_SPEED)).SetSpeedBased().OnComplete(m_ToBottomEndDrag);
         }
         status = Status.OnTween;
         ResetMatchColor();
@@ -118,8 +118,8 @@ public sealed partial class Piece
         if (MonoUtils.instance?.dragRegion is { } drag)
             transform.SetParent(drag, true);
         TileRegion.instance?.ClearCovers(this);
-        transform.DOScale(TrayScaleInFlight(), SCALE_SPEED).SetSpeedBased();
-        transform.DOMove(BottomTarget(), REPLAY_SPEED).SetSpeedBased().OnComplete(m_ToBottom);
+        transform.DOScale(TrayScaleInFlight(), Root.PlayerSettings.MotionSpeed(SCALE_SPEED)).SetSpeedBased();
+        transform.DOMove(BottomTarget(), Root.PlayerSettings.MotionSpeed(REPLAY_SPEED)).SetSpeedBased().OnComplete(m_ToBottom);
         status = Status.OnTween;
     }
 

@@ -55,6 +55,15 @@ public static class PlayerSettings
         set => Flag(ReducedMotionKey, value);
     }
 
+    /// <summary>Longest a glide or fade may last under reduced motion, in seconds.</summary>
+    public const float REDUCED_MOTION_TIME = 0.12f;
+
+    /// <summary>How long a glide or fade of <paramref name="seconds"/> lasts: cut short under reduced motion.</summary>
+    public static float MotionTime(float seconds) => reducedMotion ? MathF.Min(seconds, REDUCED_MOTION_TIME) : seconds;
+
+    /// <summary>The speed of a speed-based glide: four times as fast under reduced motion.</summary>
+    public static float MotionSpeed(float speed) => reducedMotion ? speed * 4f : speed;
+
     /// <summary>Hands the stored volumes to the sound; the first call in a run also restores full screen.</summary>
     public static void Apply()
     {

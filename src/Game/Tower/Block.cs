@@ -64,7 +64,12 @@ public sealed partial class Block
     {
         var template = AssetsController.Instance?.BLOCK;
         if (template is not null)
+        {
             TransformBlock = ObjectPool.Instance.Spawn(template, Vector3.Zero, 0f).transform;
+            // Pooled containers come back sized for whatever block used them last; a block holds at most one
+            // shape per cell, so room for that many keeps a restart from growing the child list.
+            TransformBlock.EnsureChildCapacity(rows * cols);
+        }
     }
 
     /// <summary>A shape for this block, from the spares when the block has them.</summary>

@@ -107,9 +107,10 @@ public sealed partial class GameController
         var target = TrophyPanel != null ? TrophyPanel.position : flying.position;
         var particlePoint = new Vector3(target.X, target.Y, -3f);
         var angle = flying.eulerAngles.Z;
-        flying.DORotate(new Vector3(0f, 0f, angle + 360f), 1f, RotateMode.FastBeyond360);
+        float flight = Root.PlayerSettings.MotionTime(1f);
+        flying.DORotate(new Vector3(0f, 0f, angle + 360f), flight, RotateMode.FastBeyond360);
         starParticlePoint = particlePoint;
-        flying.DOMove(target, 1f).OnComplete(starLanded ??= StarLanded);
+        flying.DOMove(target, flight).OnComplete(starLanded ??= StarLanded);
     }
 
     // Where the landing star's burst goes (at the counter, the same for every star), and the landing callback, made once.

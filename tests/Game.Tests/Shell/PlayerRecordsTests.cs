@@ -41,6 +41,31 @@ public class PlayerRecordsTests
         Assert.Equal(40, PlayerRecords.Load(PlayerPrefs.GetString(PlayerRecords.RECORDS_KEY), out _)!.toppla.best);
     }
 
+    public static TheoryData<RecordsData> StoredRecords() => new()
+    {
+        new RecordsData(),
+        new RecordsData
+        {
+            hexagon =
+            {
+                new BoardRecord { id = "LB_Hex_Bomb", lines = 12, best = 340, games = 3, recent = { 0, 120, 340 }, deepest = 0 },
+                new BoardRecord { id = "odd \"id\" \\ tab\t line\n\u0001\u2028é" },
+            },
+            toppla = { best = 88, games = 2, recent = { 88, 7 }, deepest = 14 },
+            tangrix = { new LevelRecord { world = 2, level = 11, moves = 9, stars = 3 }, new LevelRecord { world = 1, level = 1, moves = 40, stars = 1 } },
+        },
+        new RecordsData { hexagon = null!, toppla = null!, tangrix = null! },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredRecords))]
+    public void The_records_text_is_the_one_the_json_library_writes_and_reads_back(RecordsData data)
+    {
+        var text = new RecordsText().Write(data);
+        Assert.Equal(Newtonsoft.Json.JsonConvert.SerializeObject(data), text);
+        Assert.Equal(text, new RecordsText().Write(Newtonsoft.Json.JsonConvert.DeserializeObject<RecordsData>(text)!));
+    }
+
     [Fact]
     public void Records_keep_the_last_thirty_scores_and_a_best_known_to_the_game()
     {

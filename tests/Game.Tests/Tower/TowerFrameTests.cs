@@ -77,7 +77,8 @@ public class TowerFrameTests
 
     /// <summary>
     /// The frame of a tap (the shape removed, score, burst, floating text, sound and the save's copy of the
-    /// tower) allocates nothing once a first game has been played, in later games too, new best scores included.
+    /// tower) allocates nothing once a first game has been played, in later games too, new best scores included;
+    /// so do, from the third game on, the frames of the tower settling after a tap and a restart from the result screen.
     /// </summary>
     [Fact]
     public void Tap_frames_allocate_nothing_after_a_first_game()
@@ -87,9 +88,9 @@ public class TowerFrameTests
         var host = game.Host;
         var gameOver = GameObject.FindObjectOfType<Brontal.GameOverUI>(true)!;
         host.StepSeconds(1f);
-        long allocated = 0;
+        long allocated = 0, afterTaps = 0, restarting = 0;
         int measured = 0;
-        for (int round = 0; round < 4; round++)
+        for (int round = 0; round < 5; round++)
         {
             for (int tap = 0; tap < 8 && c.StateGame == StateGameType.Playing; tap++)
             {
@@ -107,20 +108,29 @@ public class TowerFrameTests
                 long after = GC.GetAllocatedBytesForCurrentThread();
                 host.PointerUp(point);
                 host.Step(60);
+                long settled = GC.GetAllocatedBytesForCurrentThread();
                 if (round > 0)
                 {
                     allocated += after - before;
                     measured++;
                 }
+                // The second game still grows a list or two the first one did not reach.
+                if (round > 1)
+                    afterTaps += settled - after;
             }
             if (c.StateGame == StateGameType.Playing)
                 game.Hexagon.transform.position += new Vector3(3f, 0f, 0f);
             host.StepSeconds(4.5f);
+            long restartBefore = GC.GetAllocatedBytesForCurrentThread();
             gameOver.m_NextBtn!.onClick.Invoke();
             host.StepSeconds(1.5f);
+            if (round > 1)
+                restarting += GC.GetAllocatedBytesForCurrentThread() - restartBefore;
         }
         Assert.True(measured >= 12, $"only {measured} taps measured");
         Assert.True(allocated == 0, $"{allocated} bytes allocated over {measured} tap frames");
+        Assert.True(afterTaps == 0, $"{afterTaps} bytes allocated while the tower settled after {measured} taps");
+        Assert.True(restarting == 0, $"{restarting} bytes allocated by the last three restarts from the result screen");
     }
 
     /// <summary>A removal burst from the scene's pool, played for the first time, has its particle room already.</summary>

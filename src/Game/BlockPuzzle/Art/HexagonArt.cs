@@ -39,17 +39,29 @@ public static class HexagonArt
             return new Picture(w, h, CellPainter.PaintTile(shape, TileWidth, new Vector3(color.r, color.g, color.b)));
         });
 
-    /// <summary>The tile sprites of a palette, one per colour index.</summary>
+    /// <summary>The tile sprites of a palette, one per colour index; marked with each colour's symbol while the colour symbols setting is on.</summary>
     public static List<Sprite> TileSet(CellShape shape, IReadOnlyList<Color> palette)
     {
+        bool symbols = Root.PlayerSettings.colourSymbols;
         var list = new List<Sprite>(palette.Count);
-        foreach (var color in palette)
+        for (int i = 0; i < palette.Count; i++)
         {
-            list.Add(Tile(shape, color));
+            list.Add(symbols ? SymbolTile(shape, palette[i], i) : Tile(shape, palette[i]));
         }
 
         return list;
     }
+
+    /// <summary>A raised tile of <paramref name="color"/> marked with the symbol of colour index <paramref name="colourIndex"/>.</summary>
+    public static Sprite SymbolTile(CellShape shape, Color color, int colourIndex) =>
+        ArtCache.Current.Get($"tile-{shape}-{AssetManagers.ColorToHex(color)}-symbol{colourIndex}", () =>
+        {
+            var (w, h) = CellPainter.SizeOf(shape, TileWidth);
+            var picture = new Picture(w, h, CellPainter.PaintTile(shape, TileWidth, new Vector3(color.r, color.g, color.b)));
+            // A triangle's middle is a third of the way up from its base.
+            var centre = new Vector2(w / 2f, shape == CellShape.Triangle ? h / 3f : h / 2f);
+            return Brontal.SymbolStamp.Stamp(picture, colourIndex, centre, TileWidth * (shape == CellShape.Triangle ? 0.16f : 0.22f));
+        });
 
     /// <summary>
     /// The empty slot of a board: the square one is light so that the season's empty tint colours it; the

@@ -2,23 +2,6 @@ using System.Numerics;
 
 namespace Brontal;
 
-/// <summary>The mark painted on every cell of a piece, so pieces differ by more than their colour.</summary>
-public enum PieceSymbol
-{
-    Dot,
-    Ring,
-    Triangle,
-    Square,
-    Diamond,
-    Plus,
-    Cross,
-    Bar,
-    TwoDots,
-    ThreeDots,
-    Pillars,
-    Chevron,
-}
-
 /// <summary>
 /// The looks of a level's pieces by id: a colour and a symbol each. No two looks share either, and the
 /// colours that sit close in hue (green and lime, blue and indigo, red and pink) are far apart in lightness,
@@ -42,19 +25,13 @@ public static class PieceLook
         Palette.Hex(0x78909c), // slate grey
     ];
 
-    static readonly PieceSymbol[] s_Symbols =
-    [
-        PieceSymbol.Dot, PieceSymbol.Ring, PieceSymbol.Triangle, PieceSymbol.Square, PieceSymbol.Diamond, PieceSymbol.Plus,
-        PieceSymbol.Cross, PieceSymbol.Bar, PieceSymbol.TwoDots, PieceSymbol.ThreeDots, PieceSymbol.Pillars, PieceSymbol.Chevron,
-    ];
-
     /// <summary>How many pieces a level can show apart.</summary>
     public static int Count => s_Colors.Length;
 
     /// <summary>The colour of piece <paramref name="id"/> (ids past the table wrap round).</summary>
     public static Vector4 Color(int id) => s_Colors[Wrap(id)];
 
-    public static PieceSymbol Symbol(int id) => s_Symbols[Wrap(id)];
+    public static PieceSymbol Symbol(int id) => SymbolStamp.Of(Wrap(id));
 
     static int Wrap(int id) => ((id % s_Colors.Length) + s_Colors.Length) % s_Colors.Length;
 }

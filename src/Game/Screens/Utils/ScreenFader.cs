@@ -52,6 +52,7 @@ public sealed class ScreenFader : Script
 
     public void FadeOut(Action? done)
     {
+        Pace();
         if (anim != null)
         {
             anim.enabled = true;
@@ -65,6 +66,7 @@ public sealed class ScreenFader : Script
 
     public void FadeIn(Action? done)
     {
+        Pace();
         if (anim != null)
         {
             anim.ResetTrigger("fade_out");
@@ -119,9 +121,19 @@ public sealed class ScreenFader : Script
             fader.cover.gameObject.SetActive(visible);
     }
 
+    // Under reduced motion the fade is cut short; the animation plays faster to end with the wait.
+    float m_Duration = DURATION;
+
+    void Pace()
+    {
+        m_Duration = Root.PlayerSettings.MotionTime(DURATION);
+        if (anim != null)
+            anim.speed = DURATION / m_Duration;
+    }
+
     IEnumerator After(Action? done)
     {
-        yield return new WaitForSecondsRealtime(DURATION);
+        yield return new WaitForSecondsRealtime(m_Duration);
         done?.Invoke();
     }
 }

@@ -26,6 +26,7 @@ public sealed class PlayerRecords : IEngineModule
     ];
 
     RecordsData? m_Data;
+    readonly RecordsText m_Text = new();
     DailyMissionModule? m_Missions;
     IDeviceClock m_Clock;
 
@@ -153,7 +154,7 @@ public sealed class PlayerRecords : IEngineModule
     }
 
     /// <summary>The records as stored.</summary>
-    public string ToJson() => Newtonsoft.Json.JsonConvert.SerializeObject(Data);
+    public string ToJson() => m_Text.Write(Data);
 
     void Save()
     {

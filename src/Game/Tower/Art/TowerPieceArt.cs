@@ -22,16 +22,17 @@ public static class TowerPieceArt
 
     public static Color Hex(uint rgb) => new(((rgb >> 16) & 0xff) / 255f, ((rgb >> 8) & 0xff) / 255f, (rgb & 0xff) / 255f, 1f);
 
-    /// <summary>Every shape type in every piece colour.</summary>
+    /// <summary>Every shape type in every piece colour; each cell marked with its colour's symbol while the colour symbols setting is on.</summary>
     public static List<SarvoBlockSprite> TileSprites()
     {
+        bool symbols = Root.PlayerSettings.colourSymbols;
         var types = new List<ShapeType>(ShapeTypeUtil.GetValues());
         int colours = PieceColors.Length;
         var keys = new string[types.Count * colours];
         for (int t = 0; t < types.Count; t++)
         {
             for (int i = 0; i < colours; i++)
-                keys[t * colours + i] = $"tile_{types[t]}_{i}";
+                keys[t * colours + i] = symbols ? $"tile_{types[t]}_{i}_symbol" : $"tile_{types[t]}_{i}";
         }
         // Painting is the slowest part of the tower's first start: the cache paints side by side, and the
         // light-and-shade map of a shape is worked out once for all its colours.
@@ -44,7 +45,8 @@ public static class TowerPieceArt
         var sprites = ArtCache.Current.GetAll(keys, k =>
         {
             var c = PieceColors[k % colours];
-            return PiecePainter.Colourise(shades[k / colours].Value, new Vector3(c.r, c.g, c.b));
+            var picture = PiecePainter.Colourise(shades[k / colours].Value, new Vector3(c.r, c.g, c.b));
+            return symbols ? MarkCells(picture, ShapeTypeUtil.GetSharedShapeMap(types[k / colours])!, k % colours) : picture;
         }, PIECE_PIXELS_PER_UNIT);
         var list = new List<SarvoBlockSprite>(types.Count);
         for (int t = 0; t < types.Count; t++)
@@ -55,6 +57,21 @@ public static class TowerPieceArt
             list.Add(entry);
         }
         return list;
+    }
+
+    // One symbol in the middle of every cell, so each piece shows it however it lies.
+    private static Picture MarkCells(Picture picture, int[,] map, int colour)
+    {
+        int rows = map.GetLength(0), cols = map.GetLength(1);
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < cols; c++)
+            {
+                if (map[r, c] == 1)
+                    Brontal.SymbolStamp.Stamp(picture, colour, new Vector2((c + 0.5f) * CELL_PX, (rows - 1 - r + 0.5f) * CELL_PX), CELL_PX * 0.2f);
+            }
+        }
+        return picture;
     }
 
     /// <summary>A white rounded chip for removal particles (tinted by the particle colour).</summary>

@@ -6,7 +6,7 @@ namespace Zarn.Sarvo;
 /// <summary>
 /// Moves the game camera after its target in every physics step: x stays on the offset's x (the tower's centre
 /// line), y follows the target's height plus the offset. The follow is critically damped, so after a drop the
-/// view comes to rest within half a second without overshooting.
+/// view comes to rest within half a second without overshooting; under reduced motion it cuts there at once.
 /// </summary>
 public sealed class FollowCamera : Script
 {
@@ -26,7 +26,14 @@ public sealed class FollowCamera : Script
 
     private Vector3 velocity;
 
-    protected override void Start() => ResetTarget();
+    // Read once: the setting is changed in the hub, never during a game.
+    private bool cut;
+
+    protected override void Start()
+    {
+        cut = Root.PlayerSettings.reducedMotion;
+        ResetTarget();
+    }
 
     /// <summary>Forgets any glide: the follow starts from where the camera is now, at rest.</summary>
     public void ResetTarget()
@@ -58,7 +65,8 @@ public sealed class FollowCamera : Script
             return;
         var p = transform.position;
         targetPos = RestPosition();
-        var next = Damping.SmoothDamp(p, targetPos, ref velocity, smoothTime, Time.fixedDeltaTime);
+        // Under reduced motion the view cuts to its rest instead of gliding there.
+        var next = cut ? targetPos : Damping.SmoothDamp(p, targetPos, ref velocity, smoothTime, Time.fixedDeltaTime);
         next.Z = p.Z;
         interpVelocity = velocity.Y;
         transform.position = next;

@@ -165,7 +165,7 @@ public sealed partial class UIManager
         if (CoverPanel == null)
             return;
         CoverPanel.color = new Color(0f, 0f, 0f, 0f);
-        CoverPanel.DOFade(1f, 0.5f).SetId(FADE_COVER_TWEEN);
+        CoverPanel.DOFade(1f, Root.PlayerSettings.MotionTime(0.5f)).SetId(FADE_COVER_TWEEN);
     }
 
     void OnHideCover()

@@ -32,6 +32,9 @@ public partial class Transform : Component
 
     public int childCount => children.Count;
 
+    /// <summary>Makes room for that many children ahead, so parenting them later allocates nothing.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
+
     public Transform root
     {
         get
