@@ -3,6 +3,7 @@ using Root;
 namespace App.Tests;
 
 /// <summary>The game finds its content next to the executable however it was unpacked, installed or started.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class ContentFolderTests : IDisposable
 {
     readonly string m_Root = Directory.CreateTempSubdirectory("hextrio-content-").FullName;

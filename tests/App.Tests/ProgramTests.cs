@@ -3,6 +3,7 @@ using Root;
 namespace App.Tests;
 
 /// <summary>What the player sees on the console when the program cannot start: one clear line and an exit code.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class ProgramTests
 {
     internal static (int Code, string Out, string Err) Run(params string[] args)
