@@ -1,9 +1,9 @@
 using Rules.Tests.Support;
 using Zarn.Grisk;
-using NormalShapeType = Zarn.Grisk.Normal.ShapeType;
-using NormalUtil = Zarn.Grisk.Normal.ShapeTypeUtil;
 using HexRotate = Zarn.Grisk.Hexagonal.ShapeRotate;
 using HexUtil = Zarn.Grisk.Hexagonal.ShapeTypeUtil;
+using NormalShapeType = Zarn.Grisk.Normal.ShapeType;
+using NormalUtil = Zarn.Grisk.Normal.ShapeTypeUtil;
 using TriRotate = Zarn.Grisk.Triangle.ShapeRotate;
 using TriUtil = Zarn.Grisk.Triangle.ShapeTypeUtil;
 

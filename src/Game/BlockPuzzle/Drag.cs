@@ -4,8 +4,8 @@ using Components;
 using Platform;
 using Platform.Ecs;
 using Platform.Physics2D;
-using Platform.UI;
 using Platform.Tweening;
+using Platform.UI;
 
 namespace Zarn.Hexagon;
 

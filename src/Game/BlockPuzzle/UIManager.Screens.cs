@@ -1,6 +1,6 @@
 using Brontal;
-using Zarn.Sarvo;
 using Root;
+using Zarn.Sarvo;
 
 namespace Zarn.Hexagon;
 

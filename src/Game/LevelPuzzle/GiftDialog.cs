@@ -1,7 +1,7 @@
 using System.Globalization;
 using Platform;
-using Root;
 using Platform.Animation;
+using Root;
 
 namespace Brontal;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using static Platform.Art.Shapes;
 using Platform.Art;
+using static Platform.Art.Shapes;
 
 namespace Brontal;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brontal;
-using static Platform.Art.Shapes;
 using Platform.Art;
+using static Platform.Art.Shapes;
 
 namespace Zarn.Sarvo;
 

@@ -1,2 +1,0 @@
-namespace PlaceholderGame;
-internal static class Placeholder { }
