@@ -144,23 +144,10 @@ public sealed class HexagonKeys : Script
     {
         if (cell is null || heldShape is null)
             return;
-        var from = new Vector2(cell.position.x, cell.position.y);
-        Entity? best = null;
-        float bestScore = float.MaxValue;
+        var pick = new DirectionalPick<Entity>(new Vector2(cell.position.x, cell.position.y), direction, 0.01f);
         foreach (var (c, _, _) in Cells(heldShape))
-        {
-            var d = new Vector2(c.position.x, c.position.y) - from;
-            float along = Vector2.Dot(d, direction);
-            if (along <= 0.01f)
-                continue;
-            float score = along + 2f * MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = c;
-            }
-        }
-        if (best is not null)
+            pick.Offer(c, new Vector2(c.position.x, c.position.y));
+        if (pick.Best is { } best)
             Aim(best);
     }
 

@@ -170,23 +170,10 @@ public sealed class TangrixKeys : Script
     {
         if (cell == null || TileRegion.instance is not { } region)
             return;
-        var from = Flat(cell);
-        Tile? best = null;
-        float bestScore = float.MaxValue;
+        var pick = new DirectionalPick<Tile>(Flat(cell), direction, 0.01f);
         foreach (var slot in region.slotOrder)
-        {
-            var d = Flat(slot) - from;
-            float along = Vector2.Dot(d, direction);
-            if (along <= 0.01f)
-                continue;
-            float score = along + 2f * MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = slot;
-            }
-        }
-        if (best is not null)
+            pick.Offer(slot, Flat(slot));
+        if (pick.Best is { } best)
             Aim(best);
     }
 

@@ -87,23 +87,10 @@ public sealed class TopplaKeys : Script
             Light(nearest);
             return;
         }
-        var from = Centre(lit);
-        Shape? next = null;
-        float score = float.MaxValue;
+        var pick = new DirectionalPick<Shape>(Centre(lit), direction, 0.05f);
         foreach (var s in candidates)
-        {
-            var d = Centre(s) - from;
-            float along = Vector2.Dot(d, direction);
-            if (along <= 0.05f)
-                continue;
-            float sc = along + 2f * MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            if (sc < score)
-            {
-                score = sc;
-                next = s;
-            }
-        }
-        if (next is not null)
+            pick.Offer(s, Centre(s));
+        if (pick.Best is { } next)
             Light(next);
     }
 

@@ -149,24 +149,10 @@ public sealed partial class EventSystem
                 SetFocus(focused ?? reachable[0]);
             return;
         }
-        var from = Centre(focused);
-        Button? best = null;
-        float bestScore = float.MaxValue;
+        var pick = new DirectionalPick<Button>(Centre(focused), direction, 0.5f);
         for (int i = 0; i < reachable.Count; i++)
-        {
-            var d = Centre(reachable[i]) - from;
-            float along = Vector2.Dot(d, direction);
-            if (along <= 0.5f)
-                continue;
-            float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            float score = along + 2f * across;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = reachable[i];
-            }
-        }
-        if (best is not null)
+            pick.Offer(reachable[i], Centre(reachable[i]));
+        if (pick.Best is { } best)
             SetFocus(best);
     }
 
