@@ -16,7 +16,7 @@ public sealed class GDPR : Script
     public string mainString =
         "HexTrio is free to play because it shows ads. Our advertising partner may collect your device's " +
         "advertising identifier, your approximate location and data about your interests to choose ads that suit you.\n\n" +
-        "Tap \"I agree\" to allow personalised ads, or \"No, thanks\" to see ads that are not personalised. " +
+        "Click \"I agree\" to allow personalised ads, or \"No, thanks\" to see ads that are not personalised. " +
         "Every game stays free either way.\n\n" +
         "By agreeing you confirm that you are over 16 years of age.";
 

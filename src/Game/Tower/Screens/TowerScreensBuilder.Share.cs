@@ -40,7 +40,7 @@ public static partial class TowerScreensBuilder
         var label = Ui.Rect(root, "TutorialText", Center, Vector2.Zero, new Vector2(10, 10));
         var hint = Ui.Rect(label, "Hint", Center, new Vector2(0, -175), new Vector2(420, 90));
         Ui.AddImage(hint, ScreenArt.Pill, TowerPalette.Night, sliced: true);
-        Ui.AddText(Ui.Fill(hint, "Text"), "Tap to remove", 46, TowerPalette.White);
+        Ui.AddText(Ui.Fill(hint, "Text"), "Click to remove", 46, TowerPalette.White);
         var disc = Ui.Image(label, "Pointer", ScreenArt.Round, TowerPalette.Gold, Center, new Vector2(0, -75), new Vector2(84, 84));
         var arrow = Ui.Image(disc.transform, "Arrow", TowerArt.ArrowRight, TowerPalette.Night, Center, new Vector2(0, 4), new Vector2(50, 50));
         arrow.transform.localEulerAngles = new Vector3(0, 0, 90f);
