@@ -64,15 +64,9 @@ public sealed class HexagonKeys : Script
             UIManager.Instance?.Undo();
         if (held == null)
             return;
-        if (Input.GetKeyDown(KeyCode.LeftArrow))
-            Step(new Vector2(-1f, 0f));
-        else if (Input.GetKeyDown(KeyCode.RightArrow))
-            Step(new Vector2(1f, 0f));
-        else if (Input.GetKeyDown(KeyCode.UpArrow))
-            Step(new Vector2(0f, 1f));
-        else if (Input.GetKeyDown(KeyCode.DownArrow))
-            Step(new Vector2(0f, -1f));
-        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space))
+        if (Input.GetArrowDown(out var direction))
+            Step(direction);
+        else if (Input.confirmDown)
             Drop();
     }
 

@@ -47,15 +47,9 @@ public sealed class TopplaKeys : Script
             Light(null);
             game.Pause();
         }
-        else if (Input.GetKeyDown(KeyCode.LeftArrow))
-            Move(new Vector2(-1f, 0f));
-        else if (Input.GetKeyDown(KeyCode.RightArrow))
-            Move(new Vector2(1f, 0f));
-        else if (Input.GetKeyDown(KeyCode.UpArrow))
-            Move(new Vector2(0f, 1f));
-        else if (Input.GetKeyDown(KeyCode.DownArrow))
-            Move(new Vector2(0f, -1f));
-        else if (lit is { } shape && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)))
+        else if (Input.GetArrowDown(out var direction))
+            Move(direction);
+        else if (lit is { } shape && Input.confirmDown)
         {
             Light(null);
             // The same route a tap takes, so sound, score, tutorial and saving follow.

@@ -94,15 +94,9 @@ public sealed partial class EventSystem
         bool keysAreOurs = focused != null && focusVisible || !gameUsesKeys;
         if (!keysAreOurs)
             return;
-        if (Input.GetKeyDown(KeyCode.UpArrow))
-            MoveFocus(new Vector2(0f, 1f));
-        else if (Input.GetKeyDown(KeyCode.DownArrow))
-            MoveFocus(new Vector2(0f, -1f));
-        else if (Input.GetKeyDown(KeyCode.LeftArrow))
-            MoveFocus(new Vector2(-1f, 0f));
-        else if (Input.GetKeyDown(KeyCode.RightArrow))
-            MoveFocus(new Vector2(1f, 0f));
-        else if (focused != null && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)))
+        if (Input.GetArrowDown(out var direction))
+            MoveFocus(direction);
+        else if (focused != null && Input.confirmDown)
         {
             focusVisible = true;
             focused.Submit();

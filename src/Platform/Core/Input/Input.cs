@@ -37,6 +37,20 @@ public static class Input
 
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
 
+    /// <summary>True in the frame an arrow key went down, with its direction as a unit vector (x right, y up).</summary>
+    public static bool GetArrowDown(out Vector2 direction)
+    {
+        direction = GetKeyDown(KeyCode.LeftArrow) ? new Vector2(-1f, 0f)
+            : GetKeyDown(KeyCode.RightArrow) ? new Vector2(1f, 0f)
+            : GetKeyDown(KeyCode.UpArrow) ? new Vector2(0f, 1f)
+            : GetKeyDown(KeyCode.DownArrow) ? new Vector2(0f, -1f)
+            : Vector2.Zero;
+        return direction != Vector2.Zero;
+    }
+
+    /// <summary>True in the frame Enter, keypad Enter or Space went down: the keys that press what is chosen.</summary>
+    public static bool confirmDown => GetKeyDown(KeyCode.Return) || GetKeyDown(KeyCode.KeypadEnter) || GetKeyDown(KeyCode.Space);
+
     public static bool GetKey(KeyCode key) => State.GetKey(key);
 
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
