@@ -122,6 +122,10 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
 
         uiManager?.PlayZazuv();
+
+        // The board's objects are cloned by the systems' first pass; run it while the scene loads, so
+        // the frame after it does not build them (a megabyte of objects and their first-use compiling).
+        systems.Execute();
     }
 
     public void StartMainGame()

@@ -42,6 +42,9 @@ public sealed class SystemController : Script
 
     protected override void Start() => Init();
 
+    /// <summary>One pass of every system, outside the frame loop.</summary>
+    public void Execute() => systems?.Execute();
+
     protected override void Update() => systems?.Execute();
 
     protected override void OnDestroy() => systems?.ClearReactiveSystems();
