@@ -18,7 +18,6 @@ public sealed partial class PhysicsModule2D : IEngineModule, IPointerTargetProvi
     private readonly List<Collider2D> triggers = new();
     private SolverIterations iterations;
     private int globalShapeVersion = 1;
-    private bool warmedUp;
     private float contactOffset = 0.01f;
 
     public PhysicsModule2D()
@@ -99,16 +98,7 @@ public sealed partial class PhysicsModule2D : IEngineModule, IPointerTargetProvi
 
     internal void Register(Rigidbody2D rb) => bodies.Add(rb);
 
-    internal void Register(Collider2D c)
-    {
-        if (!warmedUp)
-        {
-            // The first collider arrives while its scene loads, which is when the first-step costs belong.
-            warmedUp = true;
-            PhysicsWarmUp.Run(iterations with { VelocityIterations = velocityIterations, PositionIterations = positionIterations });
-        }
-        colliders.Add(c);
-    }
+    internal void Register(Collider2D c) => colliders.Add(c);
 
     /// <summary>Advances the world by <paramref name="step"/> seconds and sends the notifications it produced.</summary>
     public void Simulate(float step)
