@@ -86,14 +86,14 @@ public sealed partial class Piece
         if (matches.Count == tiles.Count && matches.Count > 0)
         {
             Sound.instance?.Play(Sound.Others.OnBoard, 1f);
-            transform.DOMove(matches[0].transform.position, Root.PlayerSettings.MotionSpeed(BOARD_SPEED)).SetSpeedBased().OnComplete(m_ToBoard);
+            transform.DOMove(matches[0].transform.position, Root.PlayerSettings.MotionSpeed(BOARD_SPEED)).SetSpeedBased().OnComplete(toBoard);
             if (!GameState.isDidTut.GetValue())
                 MainController.instance?.ShowHintTutorial();
         }
         else
         {
             transform.DOScale(TrayScaleInFlight(), Root.PlayerSettings.MotionSpeed(SCALE_SPEED)).SetSpeedBased();
-            transform.DOMove(BottomTarget(), Root.PlayerSettings.MotionSpeed(BACK_SPEED)).SetSpeedBased().OnComplete(m_ToBottomEndDrag);
+            transform.DOMove(BottomTarget(), Root.PlayerSettings.MotionSpeed(BACK_SPEED)).SetSpeedBased().OnComplete(toBottomEndDrag);
         }
         status = Status.OnTween;
         ResetMatchColor();
@@ -119,7 +119,7 @@ public sealed partial class Piece
             transform.SetParent(drag, true);
         TileRegion.instance?.ClearCovers(this);
         transform.DOScale(TrayScaleInFlight(), Root.PlayerSettings.MotionSpeed(SCALE_SPEED)).SetSpeedBased();
-        transform.DOMove(BottomTarget(), Root.PlayerSettings.MotionSpeed(REPLAY_SPEED)).SetSpeedBased().OnComplete(m_ToBottom);
+        transform.DOMove(BottomTarget(), Root.PlayerSettings.MotionSpeed(REPLAY_SPEED)).SetSpeedBased().OnComplete(toBottom);
         status = Status.OnTween;
     }
 

@@ -58,15 +58,15 @@ public sealed partial class Piece : Script
     public Vector3 upDelta;
 
     // Completion handlers made once, so a drop does not allocate a delegate.
-    Action? m_ToBoard, m_ToBottom, m_ToBottomEndDrag;
+    Action? toBoard, toBottom, toBottomEndDrag;
 
     public Tile? tileCenter => tiles.Count > 0 ? tiles[0] : null;
 
     protected override void Awake()
     {
-        m_ToBoard = CompleteMoveToBoard;
-        m_ToBottom = CompleteMoveToBottom;
-        m_ToBottomEndDrag = CompleteMoveToBottom_EndDrag;
+        toBoard = CompleteMoveToBoard;
+        toBottom = CompleteMoveToBottom;
+        toBottomEndDrag = CompleteMoveToBottom_EndDrag;
     }
 
     protected override void Start() => ApplyLook();
