@@ -6,12 +6,6 @@ namespace Game.Tests.Shell.State;
 /// <summary>The game and the engine keep no state in statics: what a run remembers lives in its engine.</summary>
 public class StaticStateTests
 {
-    // Writable statics that may stay, with why they cannot carry one run's state into the next.
-    private static readonly Dictionary<string, string> WritableAllowed = new()
-    {
-        ["Platform.Engine.<Current>k__BackingField"] = "the running engine itself, which every forwarder reads",
-    };
-
     // Read-only statics holding a collection that grows, with why its contents are the same for every engine.
     private static readonly Dictionary<string, string> CollectionsAllowed = new()
     {
@@ -37,7 +31,7 @@ public class StaticStateTests
                     var name = $"{type.FullName}.{field.Name}";
                     if (!field.IsInitOnly)
                     {
-                        if (!WritableAllowed.ContainsKey(name) && !IsGeneratedMatcher(type, field))
+                        if (!IsRunningEngine(type, field) && !IsGeneratedMatcher(type, field))
                             found.Add($"{name} is writable");
                     }
                     else if (IsGrowingCollection(field.FieldType) && !CollectionsAllowed.ContainsKey(name))
@@ -50,6 +44,10 @@ public class StaticStateTests
 
         Assert.Empty(found);
     }
+
+    // The running engine itself (however it is held), which every forwarder reads.
+    private static bool IsRunningEngine(Type type, FieldInfo field) =>
+        type == typeof(Platform.Engine) && field.FieldType == typeof(Platform.Engine);
 
     // The generated component families build their matcher on first use; it is the same for every engine.
     private static bool IsGeneratedMatcher(Type type, FieldInfo field) =>
