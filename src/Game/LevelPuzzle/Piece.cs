@@ -58,7 +58,7 @@ public sealed partial class Piece : Script
     public Vector3 upDelta;
 
     // Completion handlers made once, so a drop does not allocate a delegate.
-    Action? m_ToBoard, m_ToBottom, m_ToBottomEndDrag;
+    Action? m_ToBoard, m_ToBottom, m_ToBottomEndDrag, m_BackToBoard;
 
     public Tile? tileCenter => tiles.Count > 0 ? tiles[0] : null;
 
@@ -67,6 +67,7 @@ public sealed partial class Piece : Script
         m_ToBoard = CompleteMoveToBoard;
         m_ToBottom = CompleteMoveToBottom;
         m_ToBottomEndDrag = CompleteMoveToBottom_EndDrag;
+        m_BackToBoard = CompleteMoveBackToBoard;
     }
 
     protected override void Start() => ApplyLook();
