@@ -57,6 +57,22 @@ public sealed partial class Piece : Script
 
     public Vector3 upDelta;
 
+    /// <summary>Shown while the piece is highlighted: a yellow rim under its cells and a sheen over them.</summary>
+    public GameObject? rim, sheen;
+
+    /// <summary>True while the pointer is over the piece and it can be picked up, or while the keys hold it.</summary>
+    public bool isHighlighted { get; private set; }
+
+    /// <summary>Shows or hides the highlight.</summary>
+    public void SetHighlight(bool on)
+    {
+        if (on == isHighlighted)
+            return;
+        isHighlighted = on;
+        rim?.SetActive(on);
+        sheen?.SetActive(on);
+    }
+
     // Completion handlers made once, so a drop does not allocate a delegate.
     Action? m_ToBoard, m_ToBottom, m_ToBottomEndDrag, m_BackToBoard;
 

@@ -24,6 +24,7 @@ public static class GameSceneBuilder
         var pooler = controllerObject.AddComponent<Pooler>();
         var main = controllerObject.AddComponent<MainController>();
         controllerObject.AddComponent<TangrixKeys>();
+        controllerObject.AddComponent<PieceHover>();
         main.gameMaster = TangrixShared.GameMaster;
         main.sceneName = "Game";
         pooler.template = CellTemplates.Marker;
