@@ -219,6 +219,21 @@ public sealed class TangrixKeysTests : IDisposable
     }
 
     [Fact]
+    public void Under_the_how_to_the_keys_take_no_piece_and_reach_only_its_button()
+    {
+        game.Main.ShowHowTo();
+        game.Host.Step();
+        var events = EventSystem.current!;
+        Press(KeyCode.Tab);
+        Press(KeyCode.Alpha1);
+        Assert.Null(Keys.heldPiece);
+        Assert.Equal("Ok", events.focusedButton?.name);
+
+        Press(KeyCode.Return);
+        Assert.False(game.Main.howToPanel!.activeSelf);
+    }
+
+    [Fact]
     public void H_puts_the_held_piece_back_and_shows_a_hint()
     {
         GameState.hint.SetValue(2);
