@@ -39,7 +39,7 @@ public sealed class LevelPages : Script, IBeginDragHandler, IDragHandler, IEndDr
             content.DOKill();
             var target = new Vector2(-page * pageWidth, content.anchoredPosition.Y);
             if (animate)
-                content.DOAnchorPos(target, SNAP_TIME).SetEase(Ease.OutCubic);
+                content.DOAnchorPos(target, Root.PlayerSettings.MotionTime(SNAP_TIME)).SetEase(Ease.OutCubic);
             else
                 content.anchoredPosition = target;
         }

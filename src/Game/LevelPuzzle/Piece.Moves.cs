@@ -195,9 +195,16 @@ public sealed partial class Piece
         status = Status.OnBoard;
         if (MonoUtils.instance?.piecesTransform is { } board)
             transform.SetParent(board, true);
-        // A short settle: the piece swells a little and sinks into its slots.
-        transform.localScale = new Vector3(LAND_SCALE, LAND_SCALE, 1f);
-        transform.DOScale(Vector3.One, LAND_TIME).SetEase(Ease.OutBack);
+        // A short settle: the piece swells a little and sinks into its slots (under reduced motion it just lies there).
+        if (Root.PlayerSettings.reducedMotion)
+        {
+            transform.localScale = Vector3.One;
+        }
+        else
+        {
+            transform.localScale = new Vector3(LAND_SCALE, LAND_SCALE, 1f);
+            transform.DOScale(Vector3.One, LAND_TIME).SetEase(Ease.OutBack);
+        }
         foreach (var slot in matches)
         {
             slot.hasCover = true;
