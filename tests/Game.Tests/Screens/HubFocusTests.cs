@@ -241,4 +241,25 @@ public sealed class HubFocusTests : IDisposable
         m_Env.Host.Type(" ");
         Assert.Equal("a", field.text);
     }
+
+    [Theory]
+    [InlineData("gear")]
+    [InlineData("tab")]
+    public void The_pointer_over_a_menu_button_shows_its_pressed_background(string which)
+    {
+        var menu = which == "gear" ? m_Main.m_BtnSetting! : m_Main.m_TabMission!;
+        var background = menu.transform.GetChild(0).GetComponent<Image>()!;
+        var before = (background.enabled, background.sprite);
+
+        var rt = (RectTransform)menu.transform;
+        var p = rt.TransformPoint(new Vector3(rt.rect.center, 0f));
+        m_Env.Host.PointerMove(new Vector2(p.X, p.Y));
+        m_Env.Step(2);
+        Assert.True(background.enabled);
+        Assert.Same(menu.m_BtnOn, background.sprite);
+
+        m_Env.Host.PointerMove(new Vector2(2f, 2f));
+        m_Env.Step(2);
+        Assert.Equal(before, (background.enabled, background.sprite));
+    }
 }

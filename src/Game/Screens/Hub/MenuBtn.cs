@@ -31,19 +31,41 @@ public sealed class MenuBtn : Script
         }
     }
 
+    bool m_Pressed, m_Hovered;
+
+    /// <summary>How strongly a tab that sits flat on the bar shows its pressed background while the pointer is over it.</summary>
+    public const float HOVER_ALPHA = 0.5f;
+
     public void SetPressed(bool isPressed)
     {
         Locate();
+        m_Pressed = isPressed;
         if (m_Btn != null)
             m_Btn.interactable = !isPressed;
         if (m_IconImg != null)
             m_IconImg.sprite = isPressed ? m_IconOn : m_IconOff;
-        if (m_BtnImg != null)
-        {
-            m_BtnImg.sprite = isPressed ? m_BtnOn : m_BtnOff;
-            // No "off" background means the tab sits flat on the bar.
-            m_BtnImg.enabled = m_BtnImg.sprite is not null;
-        }
+        ShowBackground();
+    }
+
+    // The pointer over a menu button that can be pressed shows its pressed background (faintly on a flat tab).
+    protected override void LateUpdate()
+    {
+        bool hovered = m_Btn != null && m_Btn.isHovered && !m_Pressed;
+        if (hovered == m_Hovered)
+            return;
+        m_Hovered = hovered;
+        ShowBackground();
+    }
+
+    void ShowBackground()
+    {
+        if (m_BtnImg == null)
+            return;
+        m_BtnImg.sprite = m_Pressed || m_Hovered ? m_BtnOn : m_BtnOff;
+        var c = m_BtnImg.color;
+        m_BtnImg.color = new Color(c.r, c.g, c.b, !m_Pressed && m_Hovered && m_BtnOff is null ? HOVER_ALPHA : 1f);
+        // No "off" background means the tab sits flat on the bar.
+        m_BtnImg.enabled = m_BtnImg.sprite is not null;
     }
 
     /// <summary>Replaces the listeners with the action followed by the click.</summary>
