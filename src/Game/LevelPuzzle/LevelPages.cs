@@ -21,6 +21,9 @@ public sealed class LevelPages : Script, IBeginDragHandler, IDragHandler, IEndDr
 
     float m_DragStartX, m_ContentStartX;
 
+    // Reused when a page turns, so turning allocates nothing after the first time.
+    readonly List<Button> m_Buttons = new();
+
     public int page { get; private set; }
 
     protected override void Start()
@@ -52,8 +55,25 @@ public sealed class LevelPages : Script, IBeginDragHandler, IDragHandler, IEndDr
         SetPage(page + step);
     }
 
+    // The keys walk the level buttons of the page in view only: buttons on the other pages lie outside the
+    // view, and Tab or an arrow would otherwise give the focus to one nobody can see. Previous and Next turn
+    // the page.
+    void KeepKeysOnPage()
+    {
+        if (content == null)
+            return;
+        for (int p = 0; p < content.childCount; p++)
+        {
+            content.GetChild(p).GetComponentsInChildren(m_Buttons, true);
+            foreach (var b in m_Buttons)
+                b.focusable = p == page;
+            m_Buttons.Clear();
+        }
+    }
+
     void ShowDots()
     {
+        KeepKeysOnPage();
         for (int i = 0; i < dots.Length; i++)
             dots[i].color = i == page ? Ui.Col(Palette.Teal) : Ui.Col(Palette.InkSoft, 0.3f);
         if (previous != null)
