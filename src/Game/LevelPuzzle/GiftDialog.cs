@@ -36,6 +36,12 @@ public sealed class GiftDialog : OkDialog
             return;
         isOpeningBox = true;
         Sound.instance?.PlayButton();
+        // The box shakes before it opens; under reduced motion it opens at once.
+        if (PlayerSettings.reducedMotion)
+        {
+            OpenBox();
+            return;
+        }
         boxAnimator?.SetTrigger("open");
         Timer.Schedule(this, OPEN_DELAY, OpenBox);
     }

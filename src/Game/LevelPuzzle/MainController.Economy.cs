@@ -127,7 +127,7 @@ public sealed partial class MainController
             UpdateMoneyText();
         }
         EncryptedPrefs.Save();
-        result = Timer.Schedule(this, cells * TileRegion.FADE_STEP + RESULT_DELAY, () =>
+        result = Timer.Schedule(this, TileRegion.CascadeTime(cells) + PlayerSettings.MotionTime(RESULT_DELAY), () =>
         {
             gameOverUI?.Show(GameState.chosenLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), isNewBest);
             ServicesManager.SendLogGameOver(GameID.Tangrix);

@@ -15,6 +15,9 @@ public sealed class MonoUtils : Script
 
     public Template? tile_background2, tile_background, tile_stone, tile_background_bottom, tile_normal, tile_shadow, piecePrefab;
 
+    /// <summary>A highlighted piece's rim and sheen cells.</summary>
+    public Template? tile_rim, tile_sheen;
+
     /// <summary>Cell pictures; a piece's cells use picture id modulo the count.</summary>
     public Sprite[] tileSprites = [];
 

@@ -68,14 +68,21 @@ public sealed partial class TileRegion
 
     public IEnumerator FadeTiles(List<Tile> tiles)
     {
+        // Under reduced motion the cells fade together, briefly, instead of in a cascade.
+        bool together = Root.PlayerSettings.reducedMotion;
+        float fade = Root.PlayerSettings.MotionTime(FADE_TIME);
         var step = new WaitForSeconds(FADE_STEP);
         foreach (var tile in tiles)
         {
             if (tile.image != null)
-                tile.image.DOFade(0f, FADE_TIME).SetUpdate(true);
-            yield return step;
+                tile.image.DOFade(0f, fade).SetUpdate(true);
+            if (!together)
+                yield return step;
         }
     }
+
+    /// <summary>How long the completion fade of <paramref name="cells"/> cells takes until its last cell starts fading.</summary>
+    public static float CascadeTime(int cells) => Root.PlayerSettings.reducedMotion ? 0f : cells * FADE_STEP;
 
     /// <summary>The placement now: one entry per piece on the board, in id order, at its first cell.</summary>
     public void SavePrefs()

@@ -210,12 +210,25 @@ public sealed partial class TileRegion : Script
                 shadow.transform.localScale = Vector3.One;
                 shadow.transform.localPosition = local + new Vector3(5f, -5f, 0f);
             }
+            AddHighlightCell(utils.tile_rim, piece.rim, local);
+            AddHighlightCell(utils.tile_sheen, piece.sheen, local);
             piece.tiles.Add(tile);
         }
+        // The sheen lies over the cells.
+        piece.sheen?.transform.SetAsLastSibling();
         piece.tilePositions.Clear();
         foreach (var ci in cells)
             piece.tilePositions.Add(ci - c0);
         return piece;
+    }
+
+    static void AddHighlightCell(Template? template, GameObject? group, Vector3 local)
+    {
+        if (template is null || group == null)
+            return;
+        var cell = Instantiate(template, group.transform);
+        cell.transform.localScale = Vector3.One;
+        cell.transform.localPosition = local;
     }
 
     void ResetPieces(MonoUtils utils)

@@ -16,6 +16,7 @@ public sealed class PathField : Script
 
     string entered = "";
     bool editing;
+    int beganFrame = -1;
 
     public string text
     {
@@ -31,6 +32,9 @@ public sealed class PathField : Script
 
     public void BeginEdit()
     {
+        // Enter on the focused field starts typing; that same Enter must not end it again.
+        if (!editing)
+            beganFrame = Time.frameCount;
         editing = true;
         Show();
     }
@@ -47,6 +51,13 @@ public sealed class PathField : Script
     {
         if (!editing)
             return;
+        // The keyboard moved on to a button (Tab, an arrow): typing ends here, so Space presses that button
+        // and adds nothing to the path.
+        if (EventSystem.current is { focusVisible: true, focusedButton: { } focused } && focused.gameObject != gameObject)
+        {
+            EndEdit();
+            return;
+        }
         bool changed = false;
         var typed = Input.inputString;
         if (typed.Length > 0 && entered.Length < MAX_LENGTH)
@@ -59,7 +70,7 @@ public sealed class PathField : Script
             entered = entered[..^1];
             changed = true;
         }
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
+        if ((Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) && Time.frameCount != beganFrame)
         {
             editing = false;
             changed = true;
