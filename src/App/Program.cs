@@ -59,6 +59,7 @@ public static class Program
             return 4;
         }
         StartJitProfile(dataPath, options.Scene);
+        Platform.Physics2D.PhysicsWarmUp.StartInBackground();
         try
         {
             engine = new Engine(new EngineOptions

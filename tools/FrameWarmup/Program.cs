@@ -133,6 +133,8 @@ public static class Program
         string folder = Directory.CreateTempSubdirectory("hextrio-warmup-").FullName;
         try
         {
+            // As the game does at its start, beside the jit profile.
+            Platform.Physics2D.PhysicsWarmUp.StartInBackground();
             using var host = new HeadlessHost(folder);
             AppSettings.Use(new AppSettings());
             Singleton<ServicesManager>.FixSingleton();
@@ -179,7 +181,7 @@ public static class Program
             var tail = steps.Skip(warmFrames).OrderBy(x => x).ToArray();
             double p50 = tail[tail.Length / 2], p99 = tail[(int)Math.Ceiling(tail.Length * 0.99) - 1];
             if (probes is not null && jitLog is not null)
-                Trace.Print(Console.Error, steps, probes, jitLog, warmFrames, 2 * p99);
+                Trace.Print(Console.Error, steps, cpu, probes, jitLog, warmFrames, 2 * p99);
             double cpuWorst = cpu.Skip(1).Take(warmFrames - 1).Max();
             var cpuTail = cpu.Skip(warmFrames).OrderBy(x => x).ToArray();
             double cpuP99 = cpuTail[(int)Math.Ceiling(cpuTail.Length * 0.99) - 1];

@@ -98,8 +98,8 @@ internal sealed class JitLog : EventListener
 
 internal static class Trace
 {
-    /// <summary>Lists every warm-up step over the limit with what the runtime did during it.</summary>
-    public static void Print(TextWriter o, double[] steps, StepProbe[] probes, JitLog log, int warmFrames, double limit)
+    /// <summary>Lists every warm-up step over the limit, elapsed or on the processor, with what the runtime did during it.</summary>
+    public static void Print(TextWriter o, double[] steps, double[] cpu, StepProbe[] probes, JitLog log, int warmFrames, double limit)
     {
         Thread.Sleep(2000); // the listener's events arrive a little after they happen
         var entries = log.Entries.ToArray();
@@ -107,13 +107,16 @@ internal static class Trace
         o.WriteLine(string.Create(inv, $"limit {limit:0} µs; main thread {log.MainThread}"));
         int tier1 = entries.Count(x => x.What.StartsWith("jit tier1", StringComparison.Ordinal));
         o.WriteLine(string.Create(inv, $"events {entries.Length}, tier-1 compiles {tier1}"));
+        var firstBatch = entries.FirstOrDefault(x => x.What.StartsWith("tier-1 batch start", StringComparison.Ordinal));
+        if (firstBatch.What is not null)
+            o.WriteLine(string.Create(inv, $"first tier-1 batch {(firstBatch.At - probes[0].At).TotalMilliseconds:0} ms after the first step began"));
         for (int i = 0; i < warmFrames; i++)
         {
-            if (i > 0 && steps[i] <= limit)
+            if (i > 0 && steps[i] <= limit && !(cpu[i] > limit))
                 continue;
             var p = probes[i];
             o.WriteLine(string.Create(inv,
-                $"step {i,4} t={i / 60.0,5:0.00}s {steps[i],8:0} µs  jit {p.Jitted} ({p.JitTime.TotalMilliseconds:0.00} ms)  alloc {p.Allocated} B  gc {p.Gen0}/{p.Gen1}/{p.Gen2} pause {p.Pause.TotalMilliseconds:0.00} ms  contention {p.Contention}"));
+                $"step {i,4} t={i / 60.0,5:0.00}s {steps[i],8:0} µs (cpu {cpu[i]:0})  jit {p.Jitted} ({p.JitTime.TotalMilliseconds:0.00} ms)  alloc {p.Allocated} B  gc {p.Gen0}/{p.Gen1}/{p.Gen2} pause {p.Pause.TotalMilliseconds:0.00} ms  contention {p.Contention}"));
             var end = p.At + TimeSpan.FromMicroseconds(steps[i]);
             int shown = 0;
             foreach (var en in entries)
