@@ -59,7 +59,6 @@ public static class Program
             return 4;
         }
         StartJitProfile(dataPath, options.Scene);
-        Platform.Physics2D.PhysicsWarmUp.StartInBackground();
         try
         {
             engine = new Engine(new EngineOptions

@@ -133,8 +133,6 @@ public static class Program
         string folder = Directory.CreateTempSubdirectory("hextrio-warmup-").FullName;
         try
         {
-            // As the game does at its start, beside the jit profile.
-            Platform.Physics2D.PhysicsWarmUp.StartInBackground();
             using var host = new HeadlessHost(folder);
             AppSettings.Use(new AppSettings());
             Singleton<ServicesManager>.FixSingleton();
