@@ -27,6 +27,7 @@ public sealed class PlayerRecords : IEngineModule
 
     RecordsData? m_Data;
     readonly RecordsText m_Text = new();
+    readonly RecordsCopy m_Copy;
     DailyMissionModule? m_Missions;
     IDeviceClock m_Clock;
 
@@ -35,7 +36,11 @@ public sealed class PlayerRecords : IEngineModule
     }
 
     /// <param name="clock">The clock that decides the missions' day (tests set their own).</param>
-    public PlayerRecords(IDeviceClock clock) => m_Clock = clock;
+    public PlayerRecords(IDeviceClock clock)
+    {
+        m_Clock = clock;
+        m_Copy = new RecordsCopy(() => Data);
+    }
 
     /// <summary>The running engine's records.</summary>
     public static PlayerRecords Of() => (Engine.Current ?? throw new InvalidOperationException("No engine is running")).GetModule<PlayerRecords>();
@@ -156,9 +161,10 @@ public sealed class PlayerRecords : IEngineModule
     /// <summary>The records as stored.</summary>
     public string ToJson() => m_Text.Write(Data);
 
+    // The records' text is made by the preferences writer from a copy taken at the save, not on the frame.
     void Save()
     {
-        PlayerPrefs.SetString(RECORDS_KEY, ToJson());
+        PrefsAccess.SetStoredText(RECORDS_KEY, m_Copy);
         m_Missions?.SaveData();
         PlayerPrefs.Save();
     }
