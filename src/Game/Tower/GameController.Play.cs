@@ -32,6 +32,16 @@ public sealed partial class GameController
     // Scores travel the event bus as objects; each value is boxed once, so a tap allocates nothing.
     private readonly object?[] boxedScores = new object?[4096];
 
+    // The star balance is any number (coins of every game), so it travels in one box of its own, set before each
+    // post; its one listener reads it at once.
+    private readonly object starBox = 0;
+
+    private object BoxedStars()
+    {
+        System.Runtime.CompilerServices.Unsafe.Unbox<int>(starBox) = StarsCollected;
+        return starBox;
+    }
+
     private object Boxed(int value) =>
         value >= 0 && value < boxedScores.Length ? boxedScores[value] ??= value : value;
 
@@ -124,7 +134,7 @@ public sealed partial class GameController
         // A star the player saw fly to the counter is theirs, even when the hexagon fell meanwhile.
         IncreMoneyAndStar(1);
         ServicesManager.SaveUserData();
-        this.PostEvent(EventID.UpdateStarCountPlay, Boxed(StarsCollected));
+        this.PostEvent(EventID.UpdateStarCountPlay, BoxedStars());
         Sound?.PlayTakeStarSound();
         if (ParticleTrophy == null)
             return;
