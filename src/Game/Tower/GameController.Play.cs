@@ -60,7 +60,6 @@ public sealed partial class GameController
 
     protected override void LateUpdate()
     {
-        DataManager.Instance.PumpOffFrame();
         if (saveAfterTap)
         {
             saveAfterTap = false;

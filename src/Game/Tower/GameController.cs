@@ -141,6 +141,7 @@ public sealed partial class GameController : Singleton<GameController>
     {
         Pieces.Warm(COLS, SettingGame, [1, 3, 4], 12, 200);
         WarmSaveRecords(32, 200);
+        DataManager.Instance.WarmSaves(32, 200);
         WarmBoxedScores();
         var marker = AssetsController.Instance?.AchievementPrefab;
         if (marker is not null)

@@ -125,10 +125,8 @@ internal sealed class TopplaGame : IDisposable
     /// </summary>
     public void KillAndRelaunch()
     {
-        // Saves run on a background writer; what it had been handed before the kill is what a real disk would hold.
-        Host.FlushSaves();
-        // The saves asked for so far are on the disk; a kill loses only what was never asked for.
-        DataManager.Instance.CompleteOffFrame();
+        // Saves run on a background writer; what it had been handed before the kill is what a real disk would hold,
+        // and a kill loses only what was never asked for.
         Host.FlushSaves();
         var copy = Directory.CreateTempSubdirectory("hextrio-toppla-killed-").FullName;
         foreach (var file in Directory.GetFiles(Folder))

@@ -133,6 +133,55 @@ public class TowerFrameTests
         Assert.True(restarting == 0, $"{restarting} bytes allocated by the last three restarts from the result screen");
     }
 
+    /// <summary>
+    /// A star flying to the counter and landing (the balance counted and the player record saved) and a game's end
+    /// (the fall, the result with the records and daily missions saved) allocate nothing on the game's thread once a
+    /// first game has been played; what they saved is on the disk when the writer is done.
+    /// </summary>
+    [Fact]
+    public void Star_landings_and_game_ends_allocate_nothing_after_a_first_game()
+    {
+        using var game = new TopplaGame(tutorialDone: true, seed: 4);
+        var c = game.Controller;
+        var host = game.Host;
+        var gameOver = GameObject.FindObjectOfType<Brontal.GameOverUI>(true)!;
+        var marker = AssetsController.Instance!.AchievementPrefab!;
+        host.StepSeconds(1f);
+        long landing = 0, ending = 0;
+        for (int round = 0; round < 4; round++)
+        {
+            int stars = c.StarsCollected;
+            var star = ObjectPool.Instance.Spawn(marker, game.Hexagon.transform.position, 0f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            c.TakeStar(star);
+            host.StepSeconds(1.5f);
+            long landed = GC.GetAllocatedBytesForCurrentThread();
+            int starsAfter = c.StarsCollected;
+            game.Hexagon.transform.position += new Vector3(3f, 0f, 0f);
+            host.StepSeconds(4.5f);
+            long ended = GC.GetAllocatedBytesForCurrentThread();
+            Assert.Equal(stars + 1, starsAfter);
+            Assert.True(gameOver.gameObject.activeInHierarchy, $"round {round}: the result screen is up");
+            if (round > 0)
+            {
+                landing += landed - before;
+                ending += ended - landed;
+            }
+            gameOver.m_NextBtn!.onClick.Invoke();
+            host.StepSeconds(1.5f);
+            Assert.Equal(StateGameType.Playing, c.StateGame);
+        }
+        Assert.True(landing == 0, $"{landing} bytes allocated by the last three star flights and landings");
+        Assert.True(ending == 0, $"{ending} bytes allocated by the last three falls and results");
+
+        host.FlushSaves();
+        var onDisk = new PreferenceStore(host.Engine.Prefs.FilePath, new EngineLog(null, false));
+        var user = SecurityPlayerPrefs.Decrypt(onDisk.GetString(SecurityPlayerPrefs.StoreKey("GlobalData")));
+        Assert.Equal(c.StarsCollected, Newtonsoft.Json.JsonConvert.DeserializeObject<GlobalData>(user[..^32])!.Money);
+        var records = PlayerRecords.Load(onDisk.GetString(PlayerRecords.RECORDS_KEY), out _)!;
+        Assert.Equal(4, records.toppla.games);
+    }
+
     /// <summary>A removal burst from the scene's pool, played for the first time, has its particle room already.</summary>
     [Fact]
     public void A_pooled_burst_allocates_nothing_when_it_first_plays()

@@ -48,6 +48,13 @@ public abstract class SavedRecord<T> : SavedRecord where T : class, new()
     /// <summary>Copies the live record into <paramref name="snapshot"/>, reusing what it holds; must not allocate once warm.</summary>
     protected abstract void Copy(T snapshot);
 
+    /// <summary>Runs <paramref name="prepare"/> on every snapshot record (to give them room ahead, at load).</summary>
+    protected void PrepareSnapshots(Action<T> prepare)
+    {
+        foreach (var snapshot in slots)
+            prepare(snapshot);
+    }
+
     internal sealed override void Capture(int slot) => Copy(slots[slot]);
 
     internal sealed override object Snapshot(int slot) => slots[slot];

@@ -80,6 +80,7 @@ public sealed partial class PreferenceStore
     public void SetStoredText(string key, StoredText source)
     {
         ArgumentNullException.ThrowIfNull(source);
+        source.WarmOnce();
         Set(key, new Entry(Kind.Stored, 0, 0f, null, source));
     }
 

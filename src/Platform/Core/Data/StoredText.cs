@@ -19,6 +19,21 @@ public abstract class StoredText
     /// <summary>The text of a snapshot slot; on the writer thread for slots 0 and 1. Must not reach the engine.</summary>
     protected internal abstract string Render(int slot);
 
+    private bool warmed;
+
+    /// <summary>
+    /// The first time the text is put in place, every slot takes a copy, so that each snapshot gets its room then and
+    /// not at a later save. No save can hold a slot of a text never put in place, so the writer is not reading them.
+    /// </summary>
+    internal void WarmOnce()
+    {
+        if (warmed)
+            return;
+        warmed = true;
+        for (int slot = 0; slot <= ReadSlot; slot++)
+            Capture(slot);
+    }
+
     /// <summary>Captures <paramref name="inner"/> into a slot: for a stored text that wraps another (one that seals it).</summary>
     protected static void CaptureInner(StoredText inner, int slot) => inner.Capture(slot);
 
