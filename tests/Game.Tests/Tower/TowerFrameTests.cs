@@ -136,12 +136,14 @@ public class TowerFrameTests
     /// <summary>
     /// A star flying to the counter and landing (the balance counted and the player record saved) and a game's end
     /// (the fall, the result with the records and daily missions saved) allocate nothing on the game's thread once a
-    /// first game has been played; what they saved is on the disk when the writer is done.
+    /// first game has been played, for a player with a large balance too; what they saved is on the disk when the
+    /// writer is done.
     /// </summary>
     [Fact]
     public void Star_landings_and_game_ends_allocate_nothing_after_a_first_game()
     {
-        using var game = new TopplaGame(tutorialDone: true, seed: 4);
+        // A balance the runtime has no ready texts for (it keeps those below 300).
+        using var game = new TopplaGame(tutorialDone: true, seed: 4, stars: 1000);
         var c = game.Controller;
         var host = game.Host;
         var gameOver = GameObject.FindObjectOfType<Brontal.GameOverUI>(true)!;

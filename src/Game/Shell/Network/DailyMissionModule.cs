@@ -11,7 +11,7 @@ public sealed class DailyMissionModule : IDailyMissionService
     private DateTime? m_LastDay;
     private readonly Dictionary<string, DailyMissionConfig> m_Configs = new();
     private Dictionary<string, MissionData> m_MissionData = new();
-    private readonly MissionsRecord m_Record;
+    private readonly MissionsRecord savedRecord;
 
     public DailyMissionModule(string saveKey, string lastDayKey, int hourChangeDay, IDataService data)
         : this(saveKey, lastDayKey, hourChangeDay, data, DeviceClock.System)
@@ -25,7 +25,7 @@ public sealed class DailyMissionModule : IDailyMissionService
         m_HourChangeDay = hourChangeDay;
         m_Data = data;
         this.clock = clock;
-        m_Record = new MissionsRecord(this);
+        savedRecord = new MissionsRecord(this);
     }
 
     public void SetConfig(DailyMissionConfig[] configs)
@@ -42,7 +42,7 @@ public sealed class DailyMissionModule : IDailyMissionService
     private void SetEmptyMissionData()
     {
         m_MissionData = m_Configs.Keys.ToDictionary(k => k, k => new MissionData { KeyName = k });
-        m_Data.SetRecord(m_SaveKey, m_Record);
+        m_Data.SetRecord(m_SaveKey, savedRecord);
     }
 
     private void CheckNewDay()
@@ -169,7 +169,7 @@ public sealed class DailyMissionModule : IDailyMissionService
     /// <summary>Stores the progress and saves; the text is made by the preferences writer from a copy.</summary>
     public void SaveData()
     {
-        m_Data.SetRecord(m_SaveKey, m_Record);
+        m_Data.SetRecord(m_SaveKey, savedRecord);
         m_Data.Save();
     }
 

@@ -32,7 +32,7 @@ public sealed partial class ServicesManager : Singleton<ServicesManager>
     private IDataService? m_DataNormal;
     private IDataService? m_DataSecure;
     private IJsonService? m_Json;
-    private UserDataRecord? m_UserDataRecord;
+    private UserDataRecord? userDataRecord;
     private ITimeService? m_Time;
     private ITimeServer? m_TimeServer;
     private IUserLocation? m_Location;
@@ -168,7 +168,7 @@ public sealed partial class ServicesManager : Singleton<ServicesManager>
         if (facade is null)
             return;
         // The record's text is made and sealed by the preferences writer, not on the frame that saves it.
-        facade.m_DataSecure!.SetRecord(facade.globalDataKey, facade.m_UserDataRecord ??= new UserDataRecord(facade));
+        facade.m_DataSecure!.SetRecord(facade.globalDataKey, facade.userDataRecord ??= new UserDataRecord(facade));
         SaveData();
     }
 
