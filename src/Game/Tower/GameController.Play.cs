@@ -23,9 +23,11 @@ public sealed partial class GameController
             particlesToRecycle.Add((particle, Time.time + PARTICLE_RECYCLE_TIME));
         PlayParticlePointText(shape);
         Sound?.PlayTapWoodSound();
-        // Written once the frame's taps are done, and again when the tower has had time to settle, so a
-        // crash loses at most the last tap.
+        // Written in the frame after the tap, and again when the tower has had time to settle, so a crash loses at
+        // most the last tap; the tap's own frame (the removal, its burst, text and sound, and the tower waking) then
+        // does not copy the tower as well.
         saveAfterTap = true;
+        saveAfterTapFrame = Time.frameCount + 1;
         settleSaveDue = Time.time + SETTLE_SAVE_DELAY;
     }
 
@@ -56,11 +58,12 @@ public sealed partial class GameController
     public const float SETTLE_SAVE_DELAY = 1f;
 
     private bool saveAfterTap;
+    private int saveAfterTapFrame;
     private float settleSaveDue = -1f;
 
     protected override void LateUpdate()
     {
-        if (saveAfterTap)
+        if (saveAfterTap && Time.frameCount >= saveAfterTapFrame)
         {
             saveAfterTap = false;
             DataManager.Instance.SaveCurrentGameOffFrame(this);
