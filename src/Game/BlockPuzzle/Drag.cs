@@ -226,7 +226,9 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
             GameManager.Instance.CheckShowShadow();
         }
 
-        var step = moveSpeed * Time.deltaTime;
+        // Under reduced motion the shape is where it is heading at once: it follows the pointer without easing,
+        // lifts without a glide and is home the moment it is let go.
+        var step = Root.PlayerSettings.reducedMotion ? float.PositiveInfinity : moveSpeed * Time.deltaTime;
         transform.localScale = MoveTowards(transform.localScale, targetScale, step);
         if (!isGoingIn)
         {
