@@ -19,6 +19,7 @@ public sealed class TopplaKeys : Script
     private readonly List<Shape> candidates = new();
     private readonly List<GameObject> marks = new();
     private Shape? lit;
+    private float markScale = 1f;
 
     // The pointer placed the highlight (it follows the pointer) until the arrow keys take it over.
     private bool pointerLeads;
@@ -32,7 +33,10 @@ public sealed class TopplaKeys : Script
         int most = 0;
         foreach (var type in ShapeTypeUtil.GetValues())
             most = Math.Max(most, ShapeTypeUtil.GetCellCount(type));
-        var sprite = TowerPieceArt.HighlightCell;
+        // The tower's plain square (painted for the scene already, so the lights cost the start-up nothing),
+        // a little smaller than a cell so the seams between cells stay seen.
+        var sprite = TowerPieceArt.Square;
+        var size = 0.44f / sprite.bounds.size.X;
         for (int i = 0; i < most; i++)
         {
             var go = new GameObject("Highlight");
@@ -45,6 +49,7 @@ public sealed class TopplaKeys : Script
             go.SetActive(false);
             marks.Add(go);
         }
+        markScale = size;
     }
 
     protected override void OnEnable()
@@ -213,7 +218,7 @@ public sealed class TopplaKeys : Script
                 t.SetParent(piece, false);
                 t.localPosition = new Vector3((c + 0.5f) * 0.5f - w * 0.25f, h * 0.25f - (r + 0.5f) * 0.5f, 0f);
                 t.localEulerAngles = Vector3.Zero;
-                t.localScale = Vector3.One;
+                t.localScale = new Vector3(markScale, markScale, 1f);
                 t.gameObject.SetActive(true);
             }
         }

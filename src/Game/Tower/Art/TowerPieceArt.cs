@@ -111,13 +111,6 @@ public static class TowerPieceArt
         return new Vector4(c, 1f);
     }), 16f);
 
-    /// <summary>A white rounded cell (half a world unit), laid over each cell of the highlighted piece.</summary>
-    public static Sprite HighlightCell => Get("highlight_cell", () => Paint(48, 48, (x, y) =>
-    {
-        float d = Sdf.RoundedBox(new Vector2(x, y) - new Vector2(23.5f, 23.5f), new Vector2(22f, 22f), 9f);
-        return new Vector4(1f, 1f, 1f, Math.Clamp(0.5f - d, 0f, 1f));
-    }), 96f);
-
     /// <summary>A plain white square, tinted for bars and plates.</summary>
     public static Sprite Square => Get("white_square", () => Paint(4, 4, (_, _) => Vector4.One), 4f);
 
