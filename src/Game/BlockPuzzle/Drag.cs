@@ -68,6 +68,9 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
     {
         StopAllCoroutines();
         isGoingIn = false;
+        // A shape flying in is not raised, even if its object was.
+        isHovered = false;
+        ShowGlow(false);
     }
 
     public IEnumerator IEWaitGoingIn(Vector3 posIn, Vector3 posStop, float time)
