@@ -1,0 +1,310 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Platform.RaylibBackend;
+
+/// <summary>
+/// Hears every mouse button press and release on the game's window through a second X connection of its own,
+/// on a thread of its own, and queues them with where they happened. The window library keeps only each
+/// button's state at its last event poll, so a press and release that reach it inside one poll are lost there.
+/// </summary>
+/// <remarks>
+/// It listens to the X Input extension's raw button events on the root window. Selecting ordinary button
+/// events on the game's window would not do: the server hands each button event to one kind of listener
+/// only, and the window library would stop getting its presses, releases and drag motion. Raw events carry
+/// no position, so each press asks the server where the pointer is; a press counts only when the pointer is
+/// in the game's window and nothing covers it there, and its release then counts wherever it happens, as the
+/// server's own implicit grab would send it.
+/// </remarks>
+internal sealed unsafe partial class X11ButtonListener : IDisposable
+{
+    private const int MaxTreeDepth = 8;
+    private const int MaxPointerDepth = 32;
+
+    private readonly IntPtr display;
+    private readonly nuint root;
+    private readonly nuint window;
+    private readonly int opcode;
+    private readonly ErrorHandler onError;
+    private readonly IntPtr previousErrorHandler;
+    private readonly int wakeRead;
+    private readonly int wakeWrite;
+    private readonly Thread thread;
+    private readonly bool[] ours = new bool[ButtonFeed.Buttons];
+    private bool disposed;
+
+    /// <summary>The presses and releases heard, oldest first.</summary>
+    public ButtonEventQueue Events { get; } = new();
+
+    /// <summary>The game's window as the X server knows it.</summary>
+    public nuint Window => window;
+
+    private X11ButtonListener(IntPtr display, nuint root, nuint window, int opcode, ErrorHandler onError, IntPtr previousErrorHandler, int wakeRead, int wakeWrite)
+    {
+        this.display = display;
+        this.root = root;
+        this.window = window;
+        this.opcode = opcode;
+        this.onError = onError;
+        this.previousErrorHandler = previousErrorHandler;
+        this.wakeRead = wakeRead;
+        this.wakeWrite = wakeWrite;
+        thread = new Thread(Listen) { IsBackground = true, Name = "X button listener" };
+    }
+
+    /// <summary>
+    /// Starts listening to the window of this process that is <paramref name="width"/> by <paramref name="height"/>
+    /// pixels, or returns null with a one-line reason (not X11, no X Input 2.1, the window not found).
+    /// </summary>
+    public static X11ButtonListener? TryStart(int width, int height, out string reason)
+    {
+        reason = "";
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(name))
+        {
+            reason = "not an X11 display";
+            return null;
+        }
+        try
+        {
+            return Start(name, width, height, out reason);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            reason = $"the X Input library ({Xi}) is not installed";
+            return null;
+        }
+    }
+
+    private static X11ButtonListener? Start(string name, int width, int height, out string reason)
+    {
+        // Touch the input library first, so a missing one is found before any connection is made.
+        if (!NativeLibrary.TryLoad(Xi, typeof(X11ButtonListener).Assembly, null, out _))
+        {
+            reason = $"the X Input library ({Xi}) is not installed";
+            return null;
+        }
+        var display = XOpenDisplay(name);
+        if (display == IntPtr.Zero)
+        {
+            reason = $"the display {name} cannot be reached";
+            return null;
+        }
+        // Windows come and go while the tree is searched and the pointer is followed; Xlib's default answer
+        // to a request about a window that just went is to end the process. Errors on this connection are
+        // therefore ignored; those on the window library's own go where they went before.
+        IntPtr previous = IntPtr.Zero;
+        ErrorHandler handler = (d, e) =>
+            d == display ? 0 : previous == IntPtr.Zero ? 0 : ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)previous)(d, e);
+        previous = XSetErrorHandler(Marshal.GetFunctionPointerForDelegate(handler));
+        int wakeRead = -1, wakeWrite = -1;
+        bool started = false;
+        try
+        {
+            int major = 2, minor = 2;
+            if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0
+                || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1))
+            {
+                reason = "the X server has no X Input 2.1";
+                return null;
+            }
+            var root = XDefaultRootWindow(display);
+            var window = FindWindow(display, root, width, height);
+            if (window == 0)
+            {
+                reason = "the game's window was not found on the X server";
+                return null;
+            }
+            byte* mask = stackalloc byte[4];
+            mask[0] = 0;
+            mask[1] = 1 << (XIRawButtonPress - 8);
+            mask[2] = 1 << (XIRawButtonRelease - 16);
+            mask[3] = 0;
+            var selection = new XIEventMask { deviceid = XIAllMasterDevices, maskLength = 4, mask = mask };
+            _ = XISelectEvents(display, root, &selection, 1);
+            // Round trip, so the selection is in force before the first frame and a refusal shows now.
+            _ = XSync(display, 0);
+            int* fds = stackalloc int[2];
+            if (Pipe(fds) != 0)
+            {
+                reason = $"no wake-up pipe (error {Marshal.GetLastPInvokeError()})";
+                return null;
+            }
+            wakeRead = fds[0];
+            wakeWrite = fds[1];
+            var listener = new X11ButtonListener(display, root, window, opcode, handler, previous, wakeRead, wakeWrite);
+            listener.thread.Start();
+            started = true;
+            reason = "";
+            return listener;
+        }
+        finally
+        {
+            if (!started)
+            {
+                if (wakeRead >= 0)
+                    _ = Close(wakeRead);
+                if (wakeWrite >= 0)
+                    _ = Close(wakeWrite);
+                _ = XCloseDisplay(display);
+                _ = XSetErrorHandler(previous);
+                GC.KeepAlive(handler);
+            }
+        }
+    }
+
+    // The window carrying this process's id; of several, the one of the size the window library reports.
+    private static nuint FindWindow(IntPtr display, nuint root, int width, int height)
+    {
+        var pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
+        if (pidAtom == 0)
+            return 0;
+        var found = new List<nuint>();
+        Search(display, root, pidAtom, (uint)Environment.ProcessId, 0, found);
+        foreach (var w in found)
+        {
+            if (XGetGeometry(display, w, out _, out _, out _, out uint gw, out uint gh, out _, out _) != 0 && gw == (uint)width && gh == (uint)height)
+                return w;
+        }
+        return found.Count > 0 ? found[0] : 0;
+    }
+
+    private static void Search(IntPtr display, nuint w, nuint pidAtom, uint pid, int depth, List<nuint> found)
+    {
+        if (HasPid(display, w, pidAtom, pid))
+            found.Add(w);
+        if (depth >= MaxTreeDepth || XQueryTree(display, w, out _, out _, out var children, out uint count) == 0)
+            return;
+        try
+        {
+            for (uint i = 0; i < count; i++)
+                Search(display, ((nuint*)children)[i], pidAtom, pid, depth + 1, found);
+        }
+        finally
+        {
+            if (children != IntPtr.Zero)
+                _ = XFree(children);
+        }
+    }
+
+    private static bool HasPid(IntPtr display, nuint w, nuint pidAtom, uint pid)
+    {
+        const nuint Cardinal = 6;
+        if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, Cardinal, out _, out int format, out nuint items, out _, out var data) != 0)
+            return false;
+        try
+        {
+            // 32-bit properties come back as one C long per item.
+            return format == 32 && items >= 1 && data != IntPtr.Zero && (uint)*(nuint*)data == pid;
+        }
+        finally
+        {
+            if (data != IntPtr.Zero)
+                _ = XFree(data);
+        }
+    }
+
+    private void Listen()
+    {
+        PollFd* fds = stackalloc PollFd[2];
+        fds[0] = new PollFd { fd = XConnectionNumber(display), events = PollIn };
+        fds[1] = new PollFd { fd = wakeRead, events = PollIn };
+        XEvent e;
+        while (true)
+        {
+            // Xlib may already hold events it read while answering a request, so its queue is emptied before waiting on the socket.
+            while (XPending(display) > 0)
+            {
+                _ = XNextEvent(display, &e);
+                Handle(&e);
+            }
+            fds[0].revents = fds[1].revents = 0;
+            if (Poll(fds, 2, -1) < 0 && Marshal.GetLastPInvokeError() != Interrupted)
+                return;
+            if (fds[1].revents != 0)
+                return;
+        }
+    }
+
+    private void Handle(XEvent* e)
+    {
+        if (e->type != GenericEvent || e->cookie.extension != opcode || XGetEventData(display, &e->cookie) == 0)
+            return;
+        try
+        {
+            var raw = (XIRawEvent*)e->cookie.data;
+            if (raw->evtype is XIRawButtonPress or XIRawButtonRelease)
+                OnButton(raw->detail, raw->evtype == XIRawButtonPress, raw->time);
+        }
+        finally
+        {
+            XFreeEventData(display, &e->cookie);
+        }
+    }
+
+    /// <summary>The engine's number for an X button (1 left, 2 middle, 3 right); -1 for the wheel and the rest.</summary>
+    public static int EngineButton(int xButton) => xButton switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
+
+    private void OnButton(int xButton, bool pressed, nuint time)
+    {
+        int b = EngineButton(xButton);
+        if (b < 0)
+            return;
+        if (pressed)
+        {
+            if (!PointerInWindow(out var at))
+                return;
+            ours[b] = true;
+            Events.TryAdd(new ButtonEvent(b, true, at, time));
+        }
+        else if (ours[b])
+        {
+            ours[b] = false;
+            _ = XQueryPointer(display, window, out _, out _, out _, out _, out int x, out int y, out _);
+            Events.TryAdd(new ButtonEvent(b, false, new Vector2(x, y), time));
+        }
+    }
+
+    // Follows the windows under the pointer down from the root: the game's window is on that path exactly
+    // when the pointer is over it and nothing else is on top there.
+    private bool PointerInWindow(out Vector2 at)
+    {
+        at = default;
+        var w = root;
+        for (int depth = 0; depth < MaxPointerDepth; depth++)
+        {
+            if (XQueryPointer(display, w, out _, out var child, out _, out _, out int x, out int y, out _) == 0)
+                return false;
+            if (w == window)
+            {
+                at = new Vector2(x, y);
+                return true;
+            }
+            if (child == 0)
+                return false;
+            w = child;
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        byte one = 1;
+        _ = Write(wakeWrite, &one, 1);
+        if (!thread.Join(TimeSpan.FromSeconds(1)))
+        {
+            // A listener that does not end in time keeps its connection, its pipe and its error handler
+            // rather than have them taken from under it.
+            _ = GCHandle.Alloc(onError);
+            return;
+        }
+        _ = XCloseDisplay(display);
+        _ = Close(wakeRead);
+        _ = Close(wakeWrite);
+        _ = XSetErrorHandler(previousErrorHandler);
+        GC.KeepAlive(onError);
+    }
+}
