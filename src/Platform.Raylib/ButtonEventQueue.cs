@@ -10,6 +10,7 @@ public sealed class ButtonEventQueue
     private long written;
     private long read;
     private long dropped;
+    private volatile bool closed;
 
     public ButtonEventQueue(int capacity = 256)
     {
@@ -19,6 +20,12 @@ public sealed class ButtonEventQueue
 
     /// <summary>Events that did not fit because the reader fell a whole ring behind; they are lost.</summary>
     public long Dropped => Interlocked.Read(ref dropped);
+
+    /// <summary>True once the writer said no more events will come (its source stopped).</summary>
+    public bool IsClosed => closed;
+
+    /// <summary>Writer side: no more events will come; those queued can still be taken.</summary>
+    public void Close() => closed = true;
 
     /// <summary>Writer side: appends the event, or drops it (and counts it) when the ring is full.</summary>
     public bool TryAdd(in ButtonEvent e)

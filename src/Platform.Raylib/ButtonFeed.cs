@@ -6,8 +6,8 @@ namespace Platform.RaylibBackend;
 /// Hands the mouse buttons to the engine after each event poll. With a listener's queue, every press and
 /// release comes from it, in order and at its own place, so a click that starts and ends inside one poll is
 /// still a click; the polled state then only stands in for a change the listener has not reported within
-/// <see cref="Grace"/> (a device it cannot hear), and a change both report is fed once. Without a queue the
-/// polled state is all there is.
+/// <see cref="Grace"/> (a device it cannot hear), and a change both report is fed once. Without a queue, or
+/// once its listener has closed it, the polled state is all there is.
 /// </summary>
 public sealed class ButtonFeed
 {
@@ -28,7 +28,7 @@ public sealed class ButtonFeed
     public ButtonFeed(ButtonEventQueue? events) => this.events = events;
 
     /// <summary>True when the buttons come from a listener's events rather than from the polled state.</summary>
-    public bool Listening => events is not null;
+    public bool Listening => events is { IsClosed: false };
 
     /// <summary>
     /// Feeds what happened since the last poll. <paramref name="polledDown"/> holds each button's state at this
@@ -37,20 +37,33 @@ public sealed class ButtonFeed
     /// </summary>
     public void Feed(InputState input, ReadOnlySpan<bool> polledDown, Vector2 polledPoint, ContentArea area, double now)
     {
-        if (events is null)
+        if (events is not null)
         {
-            for (int b = 0; b < Buttons && b < polledDown.Length; b++)
-                input.SetButton(b, polledDown[b], polledPoint);
-            return;
+            // Closed only after its last event, so what was heard is fed before the polled state takes over.
+            bool closed = events.IsClosed;
+            while (events.TryTake(out var e))
+            {
+                if ((uint)e.Button >= Buttons)
+                    continue;
+                input.SetButton(e.Button, e.Pressed, area.ToContent(e.WindowPoint));
+                fed[e.Button] = e.Pressed;
+                differingSince[e.Button] = double.NaN;
+            }
+            if (!closed)
+            {
+                Reconcile(input, polledDown, polledPoint, now);
+                return;
+            }
         }
-        while (events.TryTake(out var e))
+        for (int b = 0; b < Buttons && b < polledDown.Length; b++)
         {
-            if ((uint)e.Button >= Buttons)
-                continue;
-            input.SetButton(e.Button, e.Pressed, area.ToContent(e.WindowPoint));
-            fed[e.Button] = e.Pressed;
-            differingSince[e.Button] = double.NaN;
+            input.SetButton(b, polledDown[b], polledPoint);
+            fed[b] = polledDown[b];
         }
+    }
+
+    private void Reconcile(InputState input, ReadOnlySpan<bool> polledDown, Vector2 polledPoint, double now)
+    {
         for (int b = 0; b < Buttons && b < polledDown.Length; b++)
         {
             if (polledDown[b] == fed[b])

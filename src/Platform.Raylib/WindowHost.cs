@@ -25,6 +25,8 @@ public sealed class WindowHost : IDisposable
     private readonly System.Diagnostics.Stopwatch clock = new();
     private X11ButtonListener? buttonListener;
     private ButtonFeed buttons = new(null);
+    private string? buttonSourceUnheard;
+    private bool buttonSourceTold;
     private readonly bool[] polledButtons = new bool[ButtonFeed.Buttons];
 
     private readonly RaylibFont.Loading fontLoading;
@@ -130,13 +132,28 @@ public sealed class WindowHost : IDisposable
     {
         buttonListener = X11ButtonListener.TryStart(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), out var reason);
         buttons = new ButtonFeed(buttonListener?.Events);
-        engine.Log.Info(buttonListener is null
-            ? $"Mouse buttons are read at each event poll ({reason})"
+        buttonSourceUnheard = buttonListener is null ? reason : null;
+        buttonSourceTold = false;
+        TellButtonSource();
+    }
+
+    // One line, once the listener has found the window or given up, says where the buttons come from.
+    private void TellButtonSource()
+    {
+        if (buttonSourceTold)
+            return;
+        if (buttonListener is { Failure: { } failure })
+            buttonSourceUnheard = failure;
+        else if (buttonListener is { Window: 0 })
+            return;
+        buttonSourceTold = true;
+        engine.Log.Info(buttonSourceUnheard is { } why
+            ? $"Mouse buttons are read at each event poll ({why})"
             : "Mouse buttons are read from the X server's input events, each press and release at its own place");
     }
 
     /// <summary>True when the mouse buttons come from the X server's events rather than the window library's polled state.</summary>
-    public bool HearsEveryClick => buttonListener is not null;
+    public bool HearsEveryClick => buttonListener is { Window: not 0, Failure: null };
 
     /// <summary>Hands the window manager the icon in several sizes; it copies the pixels, so they need not outlive the call.</summary>
     private unsafe void SetIcon(IReadOnlyList<int> sizes, Func<int, byte[]> paint)
@@ -403,6 +420,7 @@ public sealed class WindowHost : IDisposable
         polledButtons[1] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right);
         polledButtons[2] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle);
         buttons.Feed(input, polledButtons, point, area, clock.Elapsed.TotalSeconds);
+        TellButtonSource();
         // After the buttons, which leave the pointer where each of them happened: from here on it is where it is now.
         input.SetPointerPosition(point);
         input.AddScroll(RL.Raylib.GetMouseWheelMoveV());

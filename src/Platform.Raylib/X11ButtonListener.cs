@@ -23,7 +23,10 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
 
     private readonly IntPtr display;
     private readonly nuint root;
-    private readonly nuint window;
+    private readonly int width;
+    private readonly int height;
+    private nuint window;
+    private string? failure;
     private readonly int opcode;
     private readonly ErrorHandler onError;
     private readonly IntPtr previousErrorHandler;
@@ -36,14 +39,18 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
     /// <summary>The presses and releases heard, oldest first.</summary>
     public ButtonEventQueue Events { get; } = new();
 
-    /// <summary>The game's window as the X server knows it.</summary>
-    public nuint Window => window;
+    /// <summary>The game's window as the X server knows it; 0 until the listening thread has found it.</summary>
+    public nuint Window => Volatile.Read(ref window);
 
-    private X11ButtonListener(IntPtr display, nuint root, nuint window, int opcode, ErrorHandler onError, IntPtr previousErrorHandler, int wakeRead, int wakeWrite)
+    /// <summary>Why the listener stopped (its queue is then closed), in one line; null while it listens.</summary>
+    public string? Failure => Volatile.Read(ref failure);
+
+    private X11ButtonListener(IntPtr display, nuint root, int width, int height, int opcode, ErrorHandler onError, IntPtr previousErrorHandler, int wakeRead, int wakeWrite)
     {
         this.display = display;
         this.root = root;
-        this.window = window;
+        this.width = width;
+        this.height = height;
         this.opcode = opcode;
         this.onError = onError;
         this.previousErrorHandler = previousErrorHandler;
@@ -54,7 +61,8 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
 
     /// <summary>
     /// Starts listening to the window of this process that is <paramref name="width"/> by <paramref name="height"/>
-    /// pixels, or returns null with a one-line reason (not X11, no X Input 2.1, the window not found).
+    /// pixels, or returns null with a one-line reason (not X11, no X Input 2.1). The window is looked for on the
+    /// listening thread, so a crowded desktop does not hold up the first frame; the events heard meanwhile wait.
     /// </summary>
     public static X11ButtonListener? TryStart(int width, int height, out string reason)
     {
@@ -109,12 +117,6 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
                 return null;
             }
             var root = XDefaultRootWindow(display);
-            var window = FindWindow(display, root, width, height);
-            if (window == 0)
-            {
-                reason = "the game's window was not found on the X server";
-                return null;
-            }
             byte* mask = stackalloc byte[4];
             mask[0] = 0;
             mask[1] = 1 << (XIRawButtonPress - 8);
@@ -132,7 +134,7 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
             }
             wakeRead = fds[0];
             wakeWrite = fds[1];
-            var listener = new X11ButtonListener(display, root, window, opcode, handler, previous, wakeRead, wakeWrite);
+            var listener = new X11ButtonListener(display, root, width, height, opcode, handler, previous, wakeRead, wakeWrite);
             listener.thread.Start();
             started = true;
             reason = "";
@@ -206,6 +208,13 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
 
     private void Listen()
     {
+        var found = FindWindow(display, root, width, height);
+        if (found == 0)
+        {
+            Stop("the game's window was not found on the X server");
+            return;
+        }
+        Volatile.Write(ref window, found);
         PollFd* fds = stackalloc PollFd[2];
         fds[0] = new PollFd { fd = XConnectionNumber(display), events = PollIn };
         fds[1] = new PollFd { fd = wakeRead, events = PollIn };
@@ -220,10 +229,25 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
             }
             fds[0].revents = fds[1].revents = 0;
             if (Poll(fds, 2, -1) < 0 && Marshal.GetLastPInvokeError() != Interrupted)
+            {
+                Stop($"waiting for X events failed (error {Marshal.GetLastPInvokeError()})");
                 return;
+            }
             if (fds[1].revents != 0)
                 return;
         }
+    }
+
+    // Nothing more will be queued: the server stops sending, and the frame thread goes back to polling.
+    private void Stop(string why)
+    {
+        byte* none = stackalloc byte[4];
+        var selection = new XIEventMask { deviceid = XIAllMasterDevices, maskLength = 4, mask = none };
+        new Span<byte>(none, 4).Clear();
+        _ = XISelectEvents(display, root, &selection, 1);
+        _ = XSync(display, 1);
+        Volatile.Write(ref failure, why);
+        Events.Close();
     }
 
     private void Handle(XEvent* e)

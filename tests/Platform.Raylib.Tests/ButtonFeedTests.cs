@@ -15,6 +15,7 @@ public sealed class ButtonFeedTests
     //   +X,Y / -X,Y  the listener hears the left button go down / up at that window pixel
     //   P / p        an event poll that finds the left button down / up (a millisecond passes after it)
     //   ~            50 ms pass without a poll
+    //   x            the listener stops (closes its queue)
     //   |            a frame, which shows D (pressed) or U (released) at the pointer's content point, or .
     [Theory]
     [InlineData("press and release inside one poll", true, "+120,110 -130,130 p | |", "D100,860 U110,840")]
@@ -22,6 +23,7 @@ public sealed class ButtonFeedTests
     [InlineData("held, polled a moment before it is heard", true, "P +120,110 P | P | p -130,130 p |", "D100,860 . U110,840")]
     [InlineData("released while a poll still finds it down", true, "+120,110 P | -130,130 P | p |", "D100,860 U110,840 .")]
     [InlineData("a press the listener never hears", true, "P | ~ P | ~ p | ~ p |", ". D400,460 . U400,460")]
+    [InlineData("a listener that stops", true, "+120,110 x P | p | P | p |", "D100,860 U400,460 D400,460 U400,460")]
     [InlineData("without a listener", false, "P | p |", "D400,460 U400,460")]
     public void Each_press_and_release_is_fed_once_at_its_place(string what, bool listening, string script, string frames)
     {
@@ -48,6 +50,9 @@ public sealed class ButtonFeedTests
                 case '~':
                     now += 0.05;
                     break;
+                case 'x':
+                    queue!.Close();
+                    break;
                 case '|':
                     host.Step();
                     var p = input.pointerPosition;
@@ -72,6 +77,34 @@ public sealed class ButtonFeedTests
 
         Assert.True(host.Engine.Input.GetButtonDown(1));
         Assert.False(host.Engine.Input.GetButton(0));
+    }
+
+    [Fact]
+    public void Feeding_heard_and_polled_buttons_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var queue = new ButtonEventQueue(8);
+        var feed = new ButtonFeed(queue);
+        var polled = new bool[ButtonFeed.Buttons];
+        double now = 0;
+        void Round()
+        {
+            queue.TryAdd(new ButtonEvent(0, true, new Vector2(120, 110), 1));
+            polled[0] = true;
+            feed.Feed(host.Engine.Input, polled, PolledPoint, Area, now += 0.001);
+            queue.TryAdd(new ButtonEvent(0, false, new Vector2(130, 130), 2));
+            queue.TryAdd(new ButtonEvent(1, true, new Vector2(130, 130), 3));
+            queue.TryAdd(new ButtonEvent(1, false, new Vector2(130, 130), 4));
+            polled[0] = false;
+            feed.Feed(host.Engine.Input, polled, PolledPoint, Area, now += 0.05);
+        }
+        for (int i = 0; i < 10; i++)
+            Round();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+            Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

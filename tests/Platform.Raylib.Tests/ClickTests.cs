@@ -33,7 +33,6 @@ public sealed class ClickTests : IDisposable
         });
         var options = new WindowOptions { Width = 270, Height = 480, SizeGiven = true, Frames = Clicker.ClickFrame + heldFrames + 20, Sound = false };
         using var window = WindowHost.Open(engine, options);
-        Assert.True(window.HearsEveryClick, "the window reads buttons at each poll only");
         engine.LoadSceneNow(0);
         clicker!.Click = () =>
         {
@@ -52,6 +51,7 @@ public sealed class ClickTests : IDisposable
         clicker.HeldFrames = heldFrames;
         window.Run();
 
+        Assert.True(window.HearsEveryClick, "the window reads the buttons at each poll only");
         var placed = window.Placement;
         var (x, y, _, h) = WindowHost.FitContent(placed.Width, placed.Height, options.ContentAspect);
         var expected = new ContentArea(x, y, h).ToContent(target);
