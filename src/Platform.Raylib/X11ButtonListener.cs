@@ -21,19 +21,20 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
     private const int MaxTreeDepth = 8;
     private const int MaxPointerDepth = 32;
 
-    private readonly IntPtr display;
-    private readonly nuint root;
+    private readonly string displayName;
     private readonly int width;
     private readonly int height;
-    private nuint window;
-    private string? failure;
-    private readonly int opcode;
     private readonly ErrorHandler onError;
     private readonly IntPtr previousErrorHandler;
     private readonly int wakeRead;
     private readonly int wakeWrite;
     private readonly Thread thread;
     private readonly bool[] ours = new bool[ButtonFeed.Buttons];
+    private IntPtr display;
+    private nuint root;
+    private int opcode;
+    private nuint window;
+    private string? failure;
     private bool disposed;
 
     /// <summary>The presses and releases heard, oldest first.</summary>
@@ -45,24 +46,27 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
     /// <summary>Why the listener stopped (its queue is then closed), in one line; null while it listens.</summary>
     public string? Failure => Volatile.Read(ref failure);
 
-    private X11ButtonListener(IntPtr display, nuint root, int width, int height, int opcode, ErrorHandler onError, IntPtr previousErrorHandler, int wakeRead, int wakeWrite)
+    private X11ButtonListener(string displayName, int width, int height, int wakeRead, int wakeWrite)
     {
-        this.display = display;
-        this.root = root;
+        this.displayName = displayName;
         this.width = width;
         this.height = height;
-        this.opcode = opcode;
-        this.onError = onError;
-        this.previousErrorHandler = previousErrorHandler;
         this.wakeRead = wakeRead;
         this.wakeWrite = wakeWrite;
+        // Windows come and go while the tree is searched and the pointer is followed; Xlib's default answer
+        // to a request about a window that just went is to end the process. Errors on this listener's own
+        // connection are therefore ignored; those on the window library's go where they went before. The
+        // handler is set here, on the window's thread, because Xlib keeps one for the whole process.
+        onError = OnError;
+        previousErrorHandler = XSetErrorHandler(Marshal.GetFunctionPointerForDelegate(onError));
         thread = new Thread(Listen) { IsBackground = true, Name = "X button listener" };
     }
 
     /// <summary>
     /// Starts listening to the window of this process that is <paramref name="width"/> by <paramref name="height"/>
-    /// pixels, or returns null with a one-line reason (not X11, no X Input 2.1). The window is looked for on the
-    /// listening thread, so a crowded desktop does not hold up the first frame; the events heard meanwhile wait.
+    /// pixels, or returns null with a one-line reason (not X11). Connecting, checking for X Input 2.1 and finding
+    /// the window happen on the listening thread, so the first frame does not wait for them; events heard
+    /// meanwhile wait in the connection. When any of it fails, <see cref="Failure"/> says why and the queue closes.
     /// </summary>
     public static X11ButtonListener? TryStart(int width, int height, out string reason)
     {
@@ -73,50 +77,59 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
             reason = "not an X11 display";
             return null;
         }
+        int* fds = stackalloc int[2];
         try
         {
-            return Start(name, width, height, out reason);
+            if (Pipe(fds) != 0)
+            {
+                reason = $"no wake-up pipe (error {Marshal.GetLastPInvokeError()})";
+                return null;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            reason = "the C library cannot be reached";
+            return null;
+        }
+        X11ButtonListener listener;
+        try
+        {
+            listener = new X11ButtonListener(name, width, height, fds[0], fds[1]);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            reason = $"the X Input library ({Xi}) is not installed";
+            _ = Close(fds[0]);
+            _ = Close(fds[1]);
+            reason = $"the X11 library ({X11}) is not installed";
             return null;
         }
+        listener.thread.Start();
+        return listener;
     }
 
-    private static X11ButtonListener? Start(string name, int width, int height, out string reason)
+    private int OnError(IntPtr errorDisplay, IntPtr errorEvent)
     {
-        // Touch the input library first, so a missing one is found before any connection is made.
-        if (!NativeLibrary.TryLoad(Xi, typeof(X11ButtonListener).Assembly, null, out _))
-        {
-            reason = $"the X Input library ({Xi}) is not installed";
-            return null;
-        }
-        var display = XOpenDisplay(name);
-        if (display == IntPtr.Zero)
-        {
-            reason = $"the display {name} cannot be reached";
-            return null;
-        }
-        // Windows come and go while the tree is searched and the pointer is followed; Xlib's default answer
-        // to a request about a window that just went is to end the process. Errors on this connection are
-        // therefore ignored; those on the window library's own go where they went before.
-        IntPtr previous = IntPtr.Zero;
-        ErrorHandler handler = (d, e) =>
-            d == display ? 0 : previous == IntPtr.Zero ? 0 : ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)previous)(d, e);
-        previous = XSetErrorHandler(Marshal.GetFunctionPointerForDelegate(handler));
-        int wakeRead = -1, wakeWrite = -1;
-        bool started = false;
+        if (errorDisplay == Volatile.Read(ref display))
+            return 0;
+        return previousErrorHandler == IntPtr.Zero ? 0 : ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)previousErrorHandler)(errorDisplay, errorEvent);
+    }
+
+    // Everything that talks to the server before listening; false (after Stop) when it cannot listen.
+    private bool Connect()
+    {
         try
         {
+            if (!NativeLibrary.TryLoad(Xi, typeof(X11ButtonListener).Assembly, null, out _))
+                return Stop($"the X Input library ({Xi}) is not installed");
+            var connection = XOpenDisplay(displayName);
+            if (connection == IntPtr.Zero)
+                return Stop($"the display {displayName} cannot be reached");
+            Volatile.Write(ref display, connection);
             int major = 2, minor = 2;
-            if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0
+            if (XQueryExtension(display, "XInputExtension", out opcode, out _, out _) == 0
                 || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1))
-            {
-                reason = "the X server has no X Input 2.1";
-                return null;
-            }
-            var root = XDefaultRootWindow(display);
+                return Stop("the X server has no X Input 2.1");
+            root = XDefaultRootWindow(display);
             byte* mask = stackalloc byte[4];
             mask[0] = 0;
             mask[1] = 1 << (XIRawButtonPress - 8);
@@ -124,34 +137,17 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
             mask[3] = 0;
             var selection = new XIEventMask { deviceid = XIAllMasterDevices, maskLength = 4, mask = mask };
             _ = XISelectEvents(display, root, &selection, 1);
-            // Round trip, so the selection is in force before the first frame and a refusal shows now.
+            // Selected before the window is looked for, so no click made meanwhile is missed.
             _ = XSync(display, 0);
-            int* fds = stackalloc int[2];
-            if (Pipe(fds) != 0)
-            {
-                reason = $"no wake-up pipe (error {Marshal.GetLastPInvokeError()})";
-                return null;
-            }
-            wakeRead = fds[0];
-            wakeWrite = fds[1];
-            var listener = new X11ButtonListener(display, root, width, height, opcode, handler, previous, wakeRead, wakeWrite);
-            listener.thread.Start();
-            started = true;
-            reason = "";
-            return listener;
+            var found = FindWindow(display, root, width, height);
+            if (found == 0)
+                return Stop("the game's window was not found on the X server");
+            Volatile.Write(ref window, found);
+            return true;
         }
-        finally
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            if (!started)
-            {
-                if (wakeRead >= 0)
-                    _ = Close(wakeRead);
-                if (wakeWrite >= 0)
-                    _ = Close(wakeWrite);
-                _ = XCloseDisplay(display);
-                _ = XSetErrorHandler(previous);
-                GC.KeepAlive(handler);
-            }
+            return Stop($"the X Input library ({Xi}) cannot be used: {e.Message}".ReplaceLineEndings(" "));
         }
     }
 
@@ -208,13 +204,8 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
 
     private void Listen()
     {
-        var found = FindWindow(display, root, width, height);
-        if (found == 0)
-        {
-            Stop("the game's window was not found on the X server");
+        if (!Connect())
             return;
-        }
-        Volatile.Write(ref window, found);
         PollFd* fds = stackalloc PollFd[2];
         fds[0] = new PollFd { fd = XConnectionNumber(display), events = PollIn };
         fds[1] = new PollFd { fd = wakeRead, events = PollIn };
@@ -230,7 +221,7 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
             fds[0].revents = fds[1].revents = 0;
             if (Poll(fds, 2, -1) < 0 && Marshal.GetLastPInvokeError() != Interrupted)
             {
-                Stop($"waiting for X events failed (error {Marshal.GetLastPInvokeError()})");
+                _ = Stop($"waiting for X events failed (error {Marshal.GetLastPInvokeError()})");
                 return;
             }
             if (fds[1].revents != 0)
@@ -239,15 +230,19 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
     }
 
     // Nothing more will be queued: the server stops sending, and the frame thread goes back to polling.
-    private void Stop(string why)
+    private bool Stop(string why)
     {
-        byte* none = stackalloc byte[4];
-        var selection = new XIEventMask { deviceid = XIAllMasterDevices, maskLength = 4, mask = none };
-        new Span<byte>(none, 4).Clear();
-        _ = XISelectEvents(display, root, &selection, 1);
-        _ = XSync(display, 1);
+        if (display != IntPtr.Zero && root != 0)
+        {
+            byte* none = stackalloc byte[4];
+            new Span<byte>(none, 4).Clear();
+            var selection = new XIEventMask { deviceid = XIAllMasterDevices, maskLength = 4, mask = none };
+            _ = XISelectEvents(display, root, &selection, 1);
+            _ = XSync(display, 1);
+        }
         Volatile.Write(ref failure, why);
         Events.Close();
+        return false;
     }
 
     private void Handle(XEvent* e)
@@ -325,7 +320,8 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
             _ = GCHandle.Alloc(onError);
             return;
         }
-        _ = XCloseDisplay(display);
+        if (display != IntPtr.Zero)
+            _ = XCloseDisplay(display);
         _ = Close(wakeRead);
         _ = Close(wakeWrite);
         _ = XSetErrorHandler(previousErrorHandler);
