@@ -9,6 +9,7 @@ internal sealed partial class X11ButtonListener
     private const string Xi = "libXi.so.6";
     private const string LibC = "libc";
 
+    private const nuint XACardinal = 6;
     private const int GenericEvent = 35;
     private const int XIRawButtonPress = 15;
     private const int XIRawButtonRelease = 16;

@@ -187,8 +187,7 @@ internal sealed unsafe partial class X11ButtonListener : IDisposable
 
     private static bool HasPid(IntPtr display, nuint w, nuint pidAtom, uint pid)
     {
-        const nuint Cardinal = 6;
-        if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, Cardinal, out _, out int format, out nuint items, out _, out var data) != 0)
+        if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, XACardinal, out _, out int format, out nuint items, out _, out var data) != 0)
             return false;
         try
         {
