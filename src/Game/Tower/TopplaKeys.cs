@@ -79,15 +79,16 @@ public sealed class TopplaKeys : Script
             return;
         }
         FollowPointer();
-        // A button with the focus ring has the keys.
-        if (EventSystem.current is { focusVisible: true, focusedButton: not null })
-            return;
         if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Pause))
         {
             Light(null);
             game.Pause();
+            return;
         }
-        else if (Input.GetArrowDown(out var direction))
+        // A button with the focus ring has the arrows and Enter; Tab past the last button gives them back.
+        if (EventSystem.current is { focusVisible: true, focusedButton: not null })
+            return;
+        if (Input.GetArrowDown(out var direction))
             Move(direction);
         else if (lit is { } shape && Input.confirmDown)
         {

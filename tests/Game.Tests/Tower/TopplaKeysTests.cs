@@ -72,4 +72,25 @@ public sealed class TopplaKeysTests : IDisposable
         Press(KeyCode.Return);
         Assert.Equal(before, game.LiveShapes().Count());
     }
+
+    [Fact]
+    public void Tab_to_a_button_never_strands_the_keys_p_pauses_and_tab_past_the_last_button_gives_the_pieces_back()
+    {
+        var events = Platform.UI.EventSystem.current!;
+        Press(KeyCode.Tab);
+        Assert.True(events.focusVisible);
+        Press(KeyCode.DownArrow);
+        Assert.Null(Keys.highlighted);
+
+        for (int i = 0; i < 20 && events.focusVisible; i++)
+            Press(KeyCode.Tab);
+        Assert.False(events.focusVisible);
+        Press(KeyCode.DownArrow);
+        Assert.NotNull(Keys.highlighted);
+
+        Press(KeyCode.Tab);
+        Assert.True(events.focusVisible);
+        Press(KeyCode.P);
+        Assert.Equal(StateGameType.Pause, game.Controller.StateGame);
+    }
 }
