@@ -19,10 +19,10 @@ public sealed class LevelPages : Script, IBeginDragHandler, IDragHandler, IEndDr
     public Image[] dots = [];
     public Button? previous, next;
 
-    float m_DragStartX, m_ContentStartX;
+    float dragStartX, contentStartX;
 
     // Reused when a page turns, so turning allocates nothing after the first time.
-    readonly List<Button> m_Buttons = new();
+    readonly List<Button> levelButtons = new();
 
     public int page { get; private set; }
 
@@ -64,10 +64,10 @@ public sealed class LevelPages : Script, IBeginDragHandler, IDragHandler, IEndDr
             return;
         for (int p = 0; p < content.childCount; p++)
         {
-            content.GetChild(p).GetComponentsInChildren(m_Buttons, true);
-            foreach (var b in m_Buttons)
+            content.GetChild(p).GetComponentsInChildren(levelButtons, true);
+            foreach (var b in levelButtons)
                 b.focusable = p == page;
-            m_Buttons.Clear();
+            levelButtons.Clear();
         }
     }
 
@@ -87,21 +87,21 @@ public sealed class LevelPages : Script, IBeginDragHandler, IDragHandler, IEndDr
         if (content == null)
             return;
         content.DOKill();
-        m_DragStartX = LocalX(eventData.position);
-        m_ContentStartX = content.anchoredPosition.X;
+        dragStartX = LocalX(eventData.position);
+        contentStartX = content.anchoredPosition.X;
     }
 
     public void OnDrag(PointerEventData eventData)
     {
         if (content == null)
             return;
-        float dx = LocalX(eventData.position) - m_DragStartX;
-        content.anchoredPosition = new Vector2(m_ContentStartX + dx, content.anchoredPosition.Y);
+        float dx = LocalX(eventData.position) - dragStartX;
+        content.anchoredPosition = new Vector2(contentStartX + dx, content.anchoredPosition.Y);
     }
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        float dx = LocalX(eventData.position) - m_DragStartX;
+        float dx = LocalX(eventData.position) - dragStartX;
         SetPage(dx < -SWIPE ? page + 1 : dx > SWIPE ? page - 1 : page);
     }
 

@@ -44,10 +44,10 @@ public sealed partial class Piece
         var utils = MonoUtils.instance;
         if (utils?.dragRegion is { } drag)
             transform.SetParent(drag, true);
-        m_TakenFrom.Clear();
+        takenFrom.Clear();
         if (status == Status.OnBoard)
         {
-            m_TakenFrom.AddRange(boardPositions);
+            takenFrom.AddRange(boardPositions);
             TileRegion.instance?.ClearCovers(this);
         }
         status = Status.Dragging;
@@ -90,14 +90,14 @@ public sealed partial class Piece
         if (matches.Count == tiles.Count && matches.Count > 0)
         {
             Sound.instance?.Play(Sound.Others.OnBoard, 1f);
-            transform.DOMove(matches[0].transform.position, Root.PlayerSettings.MotionSpeed(BOARD_SPEED)).SetSpeedBased().OnComplete(m_ToBoard);
+            transform.DOMove(matches[0].transform.position, Root.PlayerSettings.MotionSpeed(BOARD_SPEED)).SetSpeedBased().OnComplete(toBoard);
             if (!GameState.isDidTut.GetValue())
                 MainController.instance?.ShowHintTutorial();
         }
         else
         {
             transform.DOScale(TrayScaleInFlight(), Root.PlayerSettings.MotionSpeed(SCALE_SPEED)).SetSpeedBased();
-            transform.DOMove(BottomTarget(), Root.PlayerSettings.MotionSpeed(BACK_SPEED)).SetSpeedBased().OnComplete(m_ToBottomEndDrag);
+            transform.DOMove(BottomTarget(), Root.PlayerSettings.MotionSpeed(BACK_SPEED)).SetSpeedBased().OnComplete(toBottomEndDrag);
         }
         status = Status.OnTween;
         ResetMatchColor();
@@ -120,22 +120,22 @@ public sealed partial class Piece
         Tween.Kill(this);
         transform.DOKill();
         Sound.instance?.Play(Sound.Others.OnBoard, 1f);
-        transform.DOMove(matches[0].transform.position, Root.PlayerSettings.MotionSpeed(BACK_SPEED)).SetSpeedBased().OnComplete(m_BackToBoard);
+        transform.DOMove(matches[0].transform.position, Root.PlayerSettings.MotionSpeed(BACK_SPEED)).SetSpeedBased().OnComplete(backToBoard);
         status = Status.OnTween;
         ResetMatchColor();
     }
 
     // The board cells the held piece covered when it was taken, in cell order; empty when it came from the tray.
-    readonly List<Vector2> m_TakenFrom = new();
+    readonly List<Vector2> takenFrom = new();
 
     // Fills matches with the slots the piece left, while every one of them is still free (another piece
     // may have been dropped there meanwhile).
     bool TakenPlaceIsFree()
     {
         matches.Clear();
-        if (m_TakenFrom.Count != tiles.Count || TileRegion.instance is not { } region)
+        if (takenFrom.Count != tiles.Count || TileRegion.instance is not { } region)
             return false;
-        foreach (var cell in m_TakenFrom)
+        foreach (var cell in takenFrom)
         {
             if (!region.slots.TryGetValue(cell, out var slot) || slot.hasCover)
             {
@@ -186,7 +186,7 @@ public sealed partial class Piece
             transform.SetParent(drag, true);
         TileRegion.instance?.ClearCovers(this);
         transform.DOScale(TrayScaleInFlight(), Root.PlayerSettings.MotionSpeed(SCALE_SPEED)).SetSpeedBased();
-        transform.DOMove(BottomTarget(), Root.PlayerSettings.MotionSpeed(REPLAY_SPEED)).SetSpeedBased().OnComplete(m_ToBottom);
+        transform.DOMove(BottomTarget(), Root.PlayerSettings.MotionSpeed(REPLAY_SPEED)).SetSpeedBased().OnComplete(toBottom);
         status = Status.OnTween;
     }
 

@@ -74,16 +74,16 @@ public sealed partial class Piece : Script
     }
 
     // Completion handlers made once, so a drop does not allocate a delegate.
-    Action? m_ToBoard, m_ToBottom, m_ToBottomEndDrag, m_BackToBoard;
+    Action? toBoard, toBottom, toBottomEndDrag, backToBoard;
 
     public Tile? tileCenter => tiles.Count > 0 ? tiles[0] : null;
 
     protected override void Awake()
     {
-        m_ToBoard = CompleteMoveToBoard;
-        m_ToBottom = CompleteMoveToBottom;
-        m_ToBottomEndDrag = CompleteMoveToBottom_EndDrag;
-        m_BackToBoard = CompleteMoveBackToBoard;
+        toBoard = CompleteMoveToBoard;
+        toBottom = CompleteMoveToBottom;
+        toBottomEndDrag = CompleteMoveToBottom_EndDrag;
+        backToBoard = CompleteMoveBackToBoard;
     }
 
     protected override void Start() => ApplyLook();
