@@ -22,7 +22,7 @@ public sealed class LevelPages : Script, IBeginDragHandler, IDragHandler, IEndDr
     float dragStartX, contentStartX;
 
     // Reused when a page turns, so turning allocates nothing after the first time.
-    readonly List<Button> levelButtons = new();
+    readonly List<Button> pageButtons = new();
 
     public int page { get; private set; }
 
@@ -64,10 +64,10 @@ public sealed class LevelPages : Script, IBeginDragHandler, IDragHandler, IEndDr
             return;
         for (int p = 0; p < content.childCount; p++)
         {
-            content.GetChild(p).GetComponentsInChildren(levelButtons, true);
-            foreach (var b in levelButtons)
+            content.GetChild(p).GetComponentsInChildren(pageButtons, true);
+            foreach (var b in pageButtons)
                 b.focusable = p == page;
-            levelButtons.Clear();
+            pageButtons.Clear();
         }
     }
 

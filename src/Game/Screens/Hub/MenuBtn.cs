@@ -31,7 +31,7 @@ public sealed class MenuBtn : Script
         }
     }
 
-    bool shownPressed, shownHovered;
+    bool pressed, hovered;
 
     /// <summary>How strongly a tab that sits flat on the bar shows its pressed background while the pointer is over it.</summary>
     public const float HOVER_ALPHA = 0.5f;
@@ -39,7 +39,7 @@ public sealed class MenuBtn : Script
     public void SetPressed(bool isPressed)
     {
         Locate();
-        shownPressed = isPressed;
+        pressed = isPressed;
         if (m_Btn != null)
             m_Btn.interactable = !isPressed;
         if (m_IconImg != null)
@@ -50,10 +50,10 @@ public sealed class MenuBtn : Script
     // The pointer over a menu button that can be pressed shows its pressed background (faintly on a flat tab).
     protected override void LateUpdate()
     {
-        bool hovered = m_Btn != null && m_Btn.isHovered && !shownPressed;
-        if (hovered == shownHovered)
+        bool hover = m_Btn != null && m_Btn.isHovered && !pressed;
+        if (hover == hovered)
             return;
-        shownHovered = hovered;
+        hovered = hover;
         ShowBackground();
     }
 
@@ -61,9 +61,9 @@ public sealed class MenuBtn : Script
     {
         if (m_BtnImg == null)
             return;
-        m_BtnImg.sprite = shownPressed || shownHovered ? m_BtnOn : m_BtnOff;
+        m_BtnImg.sprite = pressed || hovered ? m_BtnOn : m_BtnOff;
         var c = m_BtnImg.color;
-        m_BtnImg.color = new Color(c.r, c.g, c.b, !shownPressed && shownHovered && m_BtnOff is null ? HOVER_ALPHA : 1f);
+        m_BtnImg.color = new Color(c.r, c.g, c.b, !pressed && hovered && m_BtnOff is null ? HOVER_ALPHA : 1f);
         // No "off" background means the tab sits flat on the bar.
         m_BtnImg.enabled = m_BtnImg.sprite is not null;
     }
