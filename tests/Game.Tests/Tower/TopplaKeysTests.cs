@@ -45,15 +45,14 @@ public sealed class TopplaKeysTests : IDisposable
     {
         Press(KeyCode.DownArrow);
         var first = Keys.highlighted!;
-        var outline = first.OutlineColorObject!.GetComponent<SpriteRenderer>()!;
-        var litColour = outline.color;
-        Assert.True(litColour.r > 0.9f && litColour.b < 0.5f, "the lit piece is drawn yellow");
+        Assert.True(TopplaGame.DrawnLit(first), "every cell of the lit piece is drawn lit");
 
         Press(KeyCode.DownArrow);
         var second = Keys.highlighted!;
         Assert.NotSame(first, second);
         Assert.True(second.TransformShape!.position.Y < first.TransformShape!.position.Y);
-        Assert.NotEqual(litColour, outline.color);
+        Assert.True(TopplaGame.DrawnLit(second));
+        Assert.Empty(TopplaGame.LitCells(first));
 
         Press(KeyCode.UpArrow);
         Assert.Same(first, Keys.highlighted);
