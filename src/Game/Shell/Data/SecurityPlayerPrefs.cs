@@ -105,6 +105,8 @@ public static class SecurityPlayerPrefs
             this.cipher = cipher;
         }
 
+        protected override Platform.StoredText Inner => Plain;
+
         protected override void Capture(int slot) => CaptureInner(Plain, slot);
 
         protected override string Render(int slot)

@@ -8,8 +8,8 @@ namespace Platform;
 /// </summary>
 public abstract class StoredText
 {
-    /// <summary>Snapshot slots: two that the writer and the saving thread hand back and forth, one for reads on the engine's thread.</summary>
-    internal const int WriterSlots = 2, ReadSlot = 2;
+    /// <summary>The snapshot slot for reads on the engine's thread; slots 0 and 1 go back and forth between saves and the writer.</summary>
+    internal const int ReadSlot = 2;
 
     private string? lastWritten;
 
@@ -27,12 +27,23 @@ public abstract class StoredText
     /// </summary>
     internal void WarmOnce()
     {
-        if (warmed)
+        // A wrapper made anew around a text already in place (a seal with new keys) must not copy into the slots
+        // the writer may be reading for the old wrapper.
+        var inner = Inner;
+        if (warmed || inner is { warmed: true })
+        {
+            warmed = true;
             return;
+        }
         warmed = true;
         for (int slot = 0; slot <= ReadSlot; slot++)
             Capture(slot);
+        if (inner is not null)
+            inner.warmed = true;
     }
+
+    /// <summary>The stored text this one wraps, if any (a text that seals another).</summary>
+    protected virtual StoredText? Inner => null;
 
     /// <summary>Captures <paramref name="inner"/> into a slot: for a stored text that wraps another (one that seals it).</summary>
     protected static void CaptureInner(StoredText inner, int slot) => inner.Capture(slot);
