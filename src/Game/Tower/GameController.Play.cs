@@ -153,15 +153,10 @@ public sealed partial class GameController
         ParticleTrophy.Play();
     }
 
-    /// <summary>Saves the running tower (only while playing) and always the progress.</summary>
-    public void SaveCurrentGame()
-    {
-        var manager = DataManager.Instance;
-        if (StateGame == StateGameType.Playing)
-            manager.WriteDataSavedGame(BuildSavedGame());
-        manager.WriteData(BuildData());
-        manager.Flush();
-    }
+    /// <summary>Saves the running tower (only while playing) and always the progress, the way a tap's save does:
+    /// copied now, made into text by the preferences writer (the window losing focus costs the frame nothing; a quit
+    /// waits for the writer).</summary>
+    public void SaveCurrentGame() => DataManager.Instance.SaveCurrentGameOffFrame(this);
 
     public void SaveData() => DataManager.Instance.SaveData(BuildData());
 
