@@ -57,10 +57,11 @@ public sealed class ButtonLevel : Script
             button.interactable = state != State.Locked;
         if (current != null)
         {
-            // The level to play next breathes gently, so the eye finds it on a full page.
+            // The level to play next breathes gently, so the eye finds it on a full page (its colour alone
+            // marks it under reduced motion).
             current.transform.DOKill();
             current.transform.localScale = Vector3.One;
-            if (state == State.Current)
+            if (state == State.Current && !PlayerSettings.reducedMotion)
                 current.transform.DOScale(PULSE_SCALE, PULSE_TIME).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
     }

@@ -8,12 +8,12 @@ public sealed class GameMaster : Script
     /// <summary>The hub looks the object up by this name.</summary>
     public const string OBJECT_NAME = "GameMaster";
 
-    static readonly LiveRef<GameMaster> s_Instance = new();
+    static readonly LiveRef<GameMaster> InstanceRef = new();
 
     public static GameMaster? instance
     {
-        get => s_Instance.Value;
-        private set => s_Instance.Value = value;
+        get => InstanceRef.Value;
+        private set => InstanceRef.Value = value;
     }
 
     protected override void Awake()

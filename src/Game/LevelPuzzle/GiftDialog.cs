@@ -36,6 +36,12 @@ public sealed class GiftDialog : OkDialog
             return;
         isOpeningBox = true;
         Sound.instance?.PlayButton();
+        // The box shakes before it opens; under reduced motion it opens at once.
+        if (PlayerSettings.reducedMotion)
+        {
+            OpenBox();
+            return;
+        }
         boxAnimator?.SetTrigger("open");
         Timer.Schedule(this, OPEN_DELAY, OpenBox);
     }
@@ -45,7 +51,7 @@ public sealed class GiftDialog : OkDialog
         before?.SetActive(false);
         after?.SetActive(true);
         prompt?.SetActive(false);
-        if (m_Paid)
+        if (paid)
             return;
         int n = Pay();
         if (n < 2)
@@ -67,34 +73,34 @@ public sealed class GiftDialog : OkDialog
         Sound.instance?.Play(Sound.Others.Complete, 1f);
     }
 
-    int m_World, m_Level;
+    int giftWorld, giftLevel;
 
     /// <summary>The level whose gift this box is; the gift is marked received there when the box pays.</summary>
     public void SetLevel(int world, int level)
     {
-        m_World = world;
-        m_Level = level;
+        giftWorld = world;
+        giftLevel = level;
     }
 
     // A box closed while it is opening (the back key during the shake) still pays; one closed before
     // its button was pressed pays nothing and is not marked, so the level offers it again.
     protected override void OnDestroy()
     {
-        if (isOpeningBox && !m_Paid)
+        if (isOpeningBox && !paid)
             Pay();
     }
 
-    bool m_Paid;
+    bool paid;
 
     int Pay()
     {
-        m_Paid = true;
+        paid = true;
         int n = EngineRandom.Range(minHint, maxHint + 1);
         hintsGiven = n;
         GameState.hint.ChangeValue(n);
-        if (m_Level > 0 && !Utils.IsGiftReceived(m_World, m_Level))
+        if (giftLevel > 0 && !Utils.IsGiftReceived(giftWorld, giftLevel))
         {
-            Utils.ReceiveGift(m_World, m_Level);
+            Utils.ReceiveGift(giftWorld, giftLevel);
             EncryptedPrefs.Save();
         }
         return n;

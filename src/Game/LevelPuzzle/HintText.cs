@@ -9,20 +9,20 @@ public sealed class HintText : Script
 {
     public Text? label;
 
-    Action? m_OnChanged;
+    Action? onChanged;
 
     protected override void Start()
     {
         label ??= GetComponent<Text>();
-        m_OnChanged = Refresh;
-        GameState.hint.onValueChanged += m_OnChanged;
+        onChanged = Refresh;
+        GameState.hint.onValueChanged += onChanged;
         Refresh();
     }
 
     protected override void OnDestroy()
     {
-        if (m_OnChanged is not null)
-            GameState.hint.onValueChanged -= m_OnChanged;
+        if (onChanged is not null)
+            GameState.hint.onValueChanged -= onChanged;
     }
 
     public void Refresh()

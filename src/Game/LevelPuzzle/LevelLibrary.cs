@@ -10,7 +10,7 @@ namespace Brontal;
 /// <remarks>Kept per engine: a new run (or a test's own host) reads the files afresh.</remarks>
 public sealed class LevelLibrary : IEngineModule
 {
-    readonly Dictionary<(string root, int world, int level), (GameLevel? level, string error)> m_Read = new();
+    readonly Dictionary<(string root, int world, int level), (GameLevel? level, string error)> read = new();
 
     /// <summary>How many level files this run has read, for checking that nothing is read twice.</summary>
     public int filesRead { get; private set; }
@@ -19,11 +19,11 @@ public sealed class LevelLibrary : IEngineModule
     public bool TryGet(string root, int world, int level, [NotNullWhen(true)] out GameLevel? gameLevel, out string error)
     {
         var key = (root, world, level);
-        if (!m_Read.TryGetValue(key, out var known))
+        if (!read.TryGetValue(key, out var known))
         {
             filesRead++;
             known = LevelLoader.TryLoad(root, world, level, out var loaded, out var problem) ? (loaded, "") : (null, problem);
-            m_Read[key] = known;
+            read[key] = known;
         }
         gameLevel = known.level;
         error = known.error;

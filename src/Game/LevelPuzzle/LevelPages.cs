@@ -19,7 +19,10 @@ public sealed class LevelPages : Script, IBeginDragHandler, IDragHandler, IEndDr
     public Image[] dots = [];
     public Button? previous, next;
 
-    float m_DragStartX, m_ContentStartX;
+    float dragStartX, contentStartX;
+
+    // Reused when a page turns, so turning allocates nothing after the first time.
+    readonly List<Button> pageButtons = new();
 
     public int page { get; private set; }
 
@@ -39,7 +42,7 @@ public sealed class LevelPages : Script, IBeginDragHandler, IDragHandler, IEndDr
             content.DOKill();
             var target = new Vector2(-page * pageWidth, content.anchoredPosition.Y);
             if (animate)
-                content.DOAnchorPos(target, SNAP_TIME).SetEase(Ease.OutCubic);
+                content.DOAnchorPos(target, Root.PlayerSettings.MotionTime(SNAP_TIME)).SetEase(Ease.OutCubic);
             else
                 content.anchoredPosition = target;
         }
@@ -52,8 +55,25 @@ public sealed class LevelPages : Script, IBeginDragHandler, IDragHandler, IEndDr
         SetPage(page + step);
     }
 
+    // The keys walk the level buttons of the page in view only: buttons on the other pages lie outside the
+    // view, and Tab or an arrow would otherwise give the focus to one nobody can see. Previous and Next turn
+    // the page.
+    void KeepKeysOnPage()
+    {
+        if (content == null)
+            return;
+        for (int p = 0; p < content.childCount; p++)
+        {
+            content.GetChild(p).GetComponentsInChildren(pageButtons, true);
+            foreach (var b in pageButtons)
+                b.focusable = p == page;
+            pageButtons.Clear();
+        }
+    }
+
     void ShowDots()
     {
+        KeepKeysOnPage();
         for (int i = 0; i < dots.Length; i++)
             dots[i].color = i == page ? Ui.Col(Palette.Teal) : Ui.Col(Palette.InkSoft, 0.3f);
         if (previous != null)
@@ -67,21 +87,21 @@ public sealed class LevelPages : Script, IBeginDragHandler, IDragHandler, IEndDr
         if (content == null)
             return;
         content.DOKill();
-        m_DragStartX = LocalX(eventData.position);
-        m_ContentStartX = content.anchoredPosition.X;
+        dragStartX = LocalX(eventData.position);
+        contentStartX = content.anchoredPosition.X;
     }
 
     public void OnDrag(PointerEventData eventData)
     {
         if (content == null)
             return;
-        float dx = LocalX(eventData.position) - m_DragStartX;
-        content.anchoredPosition = new Vector2(m_ContentStartX + dx, content.anchoredPosition.Y);
+        float dx = LocalX(eventData.position) - dragStartX;
+        content.anchoredPosition = new Vector2(contentStartX + dx, content.anchoredPosition.Y);
     }
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        float dx = LocalX(eventData.position) - m_DragStartX;
+        float dx = LocalX(eventData.position) - dragStartX;
         SetPage(dx < -SWIPE ? page + 1 : dx > SWIPE ? page - 1 : page);
     }
 

@@ -105,7 +105,7 @@ public sealed partial class MainController
     }
 
     // The pending result screen of a completion; a restart before it shows cancels it.
-    Coroutine? m_Result;
+    Coroutine? result;
 
     /// <summary>Seconds between the gift trigger and the gift box opening.</summary>
     public const float GIFT_DELAY = 0.5f;
@@ -127,7 +127,7 @@ public sealed partial class MainController
             UpdateMoneyText();
         }
         EncryptedPrefs.Save();
-        m_Result = Timer.Schedule(this, cells * TileRegion.FADE_STEP + RESULT_DELAY, () =>
+        result = Timer.Schedule(this, TileRegion.CascadeTime(cells) + PlayerSettings.MotionTime(RESULT_DELAY), () =>
         {
             gameOverUI?.Show(GameState.chosenLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), isNewBest);
             ServicesManager.SendLogGameOver(GameID.Tangrix);

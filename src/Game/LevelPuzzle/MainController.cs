@@ -18,12 +18,12 @@ public sealed partial class MainController : BaseController
     /// <summary>Wait before the result screen: this much plus the fade step per faded cell.</summary>
     public const float RESULT_DELAY = 0.7f;
 
-    static readonly LiveRef<MainController> s_Instance = new();
+    static readonly LiveRef<MainController> InstanceRef = new();
 
     public static MainController? instance
     {
-        get => s_Instance.Value;
-        private set => s_Instance.Value = value;
+        get => InstanceRef.Value;
+        private set => InstanceRef.Value = value;
     }
 
     public TileRegion? tileRegion;
@@ -253,9 +253,9 @@ public sealed partial class MainController : BaseController
         movesThisRound = 0;
         solvedPanel?.SetActive(false);
         // A restart during the completion fade: the result of the finished round must not appear over the new one.
-        if (m_Result is not null)
-            StopCoroutine(m_Result);
-        m_Result = null;
+        if (result is not null)
+            StopCoroutine(result);
+        result = null;
         if (tileRegion != null)
         {
             tileRegion.StopFade();

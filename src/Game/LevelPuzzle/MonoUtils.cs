@@ -5,15 +5,18 @@ namespace Brontal;
 /// <summary>The game screen's registry: the cell and piece templates and the containers the board, the tray and moving pieces live in.</summary>
 public sealed class MonoUtils : Script
 {
-    static readonly LiveRef<MonoUtils> s_Instance = new();
+    static readonly LiveRef<MonoUtils> InstanceRef = new();
 
     public static MonoUtils? instance
     {
-        get => s_Instance.Value;
-        private set => s_Instance.Value = value;
+        get => InstanceRef.Value;
+        private set => InstanceRef.Value = value;
     }
 
     public Template? tile_background2, tile_background, tile_stone, tile_background_bottom, tile_normal, tile_shadow, piecePrefab;
+
+    /// <summary>A highlighted piece's rim and sheen cells.</summary>
+    public Template? tile_rim, tile_sheen;
 
     /// <summary>Cell pictures; a piece's cells use picture id modulo the count.</summary>
     public Sprite[] tileSprites = [];

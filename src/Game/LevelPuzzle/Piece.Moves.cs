@@ -44,8 +44,12 @@ public sealed partial class Piece
         var utils = MonoUtils.instance;
         if (utils?.dragRegion is { } drag)
             transform.SetParent(drag, true);
+        takenFrom.Clear();
         if (status == Status.OnBoard)
+        {
+            takenFrom.AddRange(boardPositions);
             TileRegion.instance?.ClearCovers(this);
+        }
         status = Status.Dragging;
         matches.Clear();
         boardPositions.Clear();
@@ -86,26 +90,89 @@ public sealed partial class Piece
         if (matches.Count == tiles.Count && matches.Count > 0)
         {
             Sound.instance?.Play(Sound.Others.OnBoard, 1f);
-            transform.DOMove(matches[0].transform.position, Root.PlayerSettings.MotionSpeed(BOARD_SPEED)).SetSpeedBased().OnComplete(m_ToBoard);
+            transform.DOMove(matches[0].transform.position, Root.PlayerSettings.MotionSpeed(BOARD_SPEED)).SetSpeedBased().OnComplete(toBoard);
             if (!GameState.isDidTut.GetValue())
                 MainController.instance?.ShowHintTutorial();
         }
         else
         {
             transform.DOScale(TrayScaleInFlight(), Root.PlayerSettings.MotionSpeed(SCALE_SPEED)).SetSpeedBased();
-            transform.DOMove(BottomTarget(), Root.PlayerSettings.MotionSpeed(BACK_SPEED)).SetSpeedBased().OnComplete(m_ToBottomEndDrag);
+            transform.DOMove(BottomTarget(), Root.PlayerSettings.MotionSpeed(BACK_SPEED)).SetSpeedBased().OnComplete(toBottomEndDrag);
         }
         status = Status.OnTween;
         ResetMatchColor();
     }
 
-    /// <summary>Sends the held piece back to the tray, wherever it is held.</summary>
+    /// <summary>
+    /// Sends the held piece back where it was taken from, wherever it is held: to its board place when it
+    /// came from the board and that place is still free, otherwise to the tray. Going back is no move.
+    /// </summary>
     public void PutBack()
     {
         if (status != Status.Dragging)
             return;
         matches.Clear();
-        LetGo();
+        if (!TakenPlaceIsFree())
+        {
+            LetGo();
+            return;
+        }
+        Tween.Kill(this);
+        transform.DOKill();
+        Sound.instance?.Play(Sound.Others.OnBoard, 1f);
+        transform.DOMove(matches[0].transform.position, Root.PlayerSettings.MotionSpeed(BACK_SPEED)).SetSpeedBased().OnComplete(backToBoard);
+        status = Status.OnTween;
+        ResetMatchColor();
+    }
+
+    // The board cells the held piece covered when it was taken, in cell order; empty when it came from the tray.
+    readonly List<Vector2> takenFrom = new();
+
+    // Fills matches with the slots the piece left, while every one of them is still free (another piece
+    // may have been dropped there meanwhile).
+    bool TakenPlaceIsFree()
+    {
+        matches.Clear();
+        if (takenFrom.Count != tiles.Count || TileRegion.instance is not { } region)
+            return false;
+        foreach (var cell in takenFrom)
+        {
+            if (!region.slots.TryGetValue(cell, out var slot) || slot.hasCover)
+            {
+                matches.Clear();
+                return false;
+            }
+            matches.Add(slot);
+        }
+        return true;
+    }
+
+    /// <summary>End of the flight back to the board place the piece was taken from: as it was, no move counted.</summary>
+    public void CompleteMoveBackToBoard()
+    {
+        foreach (var slot in matches)
+        {
+            if (slot.hasCover)
+            {
+                // Taken while the piece was on its way: it goes home to the tray as a refused drop would.
+                matches.Clear();
+                status = Status.Dragging;
+                LetGo();
+                return;
+            }
+        }
+        status = Status.OnBoard;
+        if (MonoUtils.instance?.piecesTransform is { } board)
+            transform.SetParent(board, true);
+        transform.localScale = Vector3.One;
+        boardPositions.Clear();
+        foreach (var slot in matches)
+        {
+            slot.hasCover = true;
+            boardPositions.Add(slot.position);
+        }
+        UpdateTileBoardPosition();
+        UpdatePiece();
     }
 
     /// <summary>Sends a piece on the board back to its tray place (replay); pieces elsewhere stay as they are.</summary>
@@ -119,7 +186,7 @@ public sealed partial class Piece
             transform.SetParent(drag, true);
         TileRegion.instance?.ClearCovers(this);
         transform.DOScale(TrayScaleInFlight(), Root.PlayerSettings.MotionSpeed(SCALE_SPEED)).SetSpeedBased();
-        transform.DOMove(BottomTarget(), Root.PlayerSettings.MotionSpeed(REPLAY_SPEED)).SetSpeedBased().OnComplete(m_ToBottom);
+        transform.DOMove(BottomTarget(), Root.PlayerSettings.MotionSpeed(REPLAY_SPEED)).SetSpeedBased().OnComplete(toBottom);
         status = Status.OnTween;
     }
 
@@ -128,9 +195,16 @@ public sealed partial class Piece
         status = Status.OnBoard;
         if (MonoUtils.instance?.piecesTransform is { } board)
             transform.SetParent(board, true);
-        // A short settle: the piece swells a little and sinks into its slots.
-        transform.localScale = new Vector3(LAND_SCALE, LAND_SCALE, 1f);
-        transform.DOScale(Vector3.One, LAND_TIME).SetEase(Ease.OutBack);
+        // A short settle: the piece swells a little and sinks into its slots (under reduced motion it just lies there).
+        if (Root.PlayerSettings.reducedMotion)
+        {
+            transform.localScale = Vector3.One;
+        }
+        else
+        {
+            transform.localScale = new Vector3(LAND_SCALE, LAND_SCALE, 1f);
+            transform.DOScale(Vector3.One, LAND_TIME).SetEase(Ease.OutBack);
+        }
         foreach (var slot in matches)
         {
             slot.hasCover = true;

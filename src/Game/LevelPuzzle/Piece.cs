@@ -57,16 +57,33 @@ public sealed partial class Piece : Script
 
     public Vector3 upDelta;
 
+    /// <summary>Shown while the piece is highlighted: a yellow rim under its cells and a sheen over them.</summary>
+    public GameObject? rim, sheen;
+
+    /// <summary>True while the pointer is over the piece and it can be picked up, or while the keys hold it.</summary>
+    public bool isHighlighted { get; private set; }
+
+    /// <summary>Shows or hides the highlight.</summary>
+    public void SetHighlight(bool on)
+    {
+        if (on == isHighlighted)
+            return;
+        isHighlighted = on;
+        rim?.SetActive(on);
+        sheen?.SetActive(on);
+    }
+
     // Completion handlers made once, so a drop does not allocate a delegate.
-    Action? m_ToBoard, m_ToBottom, m_ToBottomEndDrag;
+    Action? toBoard, toBottom, toBottomEndDrag, backToBoard;
 
     public Tile? tileCenter => tiles.Count > 0 ? tiles[0] : null;
 
     protected override void Awake()
     {
-        m_ToBoard = CompleteMoveToBoard;
-        m_ToBottom = CompleteMoveToBottom;
-        m_ToBottomEndDrag = CompleteMoveToBottom_EndDrag;
+        toBoard = CompleteMoveToBoard;
+        toBottom = CompleteMoveToBottom;
+        toBottomEndDrag = CompleteMoveToBottom_EndDrag;
+        backToBoard = CompleteMoveBackToBoard;
     }
 
     protected override void Start() => ApplyLook();

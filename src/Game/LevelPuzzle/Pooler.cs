@@ -7,16 +7,16 @@ public sealed class Pooler : Script
 {
     public Template? template;
 
-    readonly Stack<GameObject> m_Pool = new();
+    readonly Stack<GameObject> pool = new();
 
-    public int pooledCount => m_Pool.Count;
+    public int pooledCount => pool.Count;
 
     public GameObject Take(Transform parent)
     {
         GameObject go;
-        if (m_Pool.Count > 0)
+        if (pool.Count > 0)
         {
-            go = m_Pool.Pop();
+            go = pool.Pop();
             go.transform.SetParent(parent, false);
             go.SetActive(true);
         }
@@ -30,6 +30,6 @@ public sealed class Pooler : Script
     public void Return(GameObject go)
     {
         go.SetActive(false);
-        m_Pool.Push(go);
+        pool.Push(go);
     }
 }

@@ -9,7 +9,7 @@ namespace Brontal;
 /// Plays a level from the keyboard through the same hold a finger makes: Tab (a pad's shoulder) takes the
 /// next tray piece (so does a pad's X), 1-9 take the piece at that place in the tray's order, the arrow keys move the held
 /// piece's first cell from board cell to board cell with the snap preview, Enter (or Space) drops it, Esc
-/// puts it back, H asks for a hint and P (a pad's Start) pauses. While no piece is held the arrows, Enter and Space are the buttons'
+/// puts it back where it was taken from (its board place, or the tray), H asks for a hint and P (a pad's Start) pauses. While no piece is held the arrows, Enter and Space are the buttons'
 /// again, and Shift+Tab reaches them at any time.
 /// </summary>
 public sealed class TangrixKeys : Script

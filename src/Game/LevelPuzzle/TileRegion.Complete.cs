@@ -10,7 +10,7 @@ public sealed partial class TileRegion
     /// <summary>Fade time of one cell (real time) and the game-time pause before the next cell starts.</summary>
     public const float FADE_TIME = 0.5f, FADE_STEP = 0.03f;
 
-    Coroutine? m_Fading;
+    Coroutine? fading;
 
     /// <summary>When every slot is covered: saves the placement, fades the pieces' cells from the top right, and tells the level controller.</summary>
     public void CheckGameComplete()
@@ -24,7 +24,7 @@ public sealed partial class TileRegion
         var tiles = GetTileOnBoard();
         // OrderBy is stable: equal sums keep piece order, then cell order.
         var order = tiles.OrderByDescending(t => t.boardPosition.X + t.boardPosition.Y).ToList();
-        m_Fading = StartCoroutine(FadeTiles(order));
+        fading = StartCoroutine(FadeTiles(order));
         hintPieces.Clear();
         if (MonoUtils.instance?.hintPiecesTransform is { } hints)
         {
@@ -40,9 +40,9 @@ public sealed partial class TileRegion
     /// </summary>
     public void StopFade()
     {
-        if (m_Fading is not null)
-            StopCoroutine(m_Fading);
-        m_Fading = null;
+        if (fading is not null)
+            StopCoroutine(fading);
+        fading = null;
         foreach (var piece in pieces)
         {
             foreach (var tile in piece.tiles)
@@ -68,14 +68,21 @@ public sealed partial class TileRegion
 
     public IEnumerator FadeTiles(List<Tile> tiles)
     {
+        // Under reduced motion the cells fade together, briefly, instead of in a cascade.
+        bool together = Root.PlayerSettings.reducedMotion;
+        float fade = Root.PlayerSettings.MotionTime(FADE_TIME);
         var step = new WaitForSeconds(FADE_STEP);
         foreach (var tile in tiles)
         {
             if (tile.image != null)
-                tile.image.DOFade(0f, FADE_TIME).SetUpdate(true);
-            yield return step;
+                tile.image.DOFade(0f, fade).SetUpdate(true);
+            if (!together)
+                yield return step;
         }
     }
+
+    /// <summary>How long the completion fade of <paramref name="cells"/> cells takes until its last cell starts fading.</summary>
+    public static float CascadeTime(int cells) => Root.PlayerSettings.reducedMotion ? 0f : cells * FADE_STEP;
 
     /// <summary>The placement now: one entry per piece on the board, in id order, at its first cell.</summary>
     public void SavePrefs()

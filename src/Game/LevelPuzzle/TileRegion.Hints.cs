@@ -65,7 +65,7 @@ public sealed partial class TileRegion
             marker.transform.localScale = new Vector3(HINT_START_SCALE, HINT_START_SCALE, 1f);
             marker.transform.localPosition = GetLocalPosition(same.center);
             marker.ApplyLook();
-            marker.transform.DOScale(new Vector3(1f, 1f, 1f), HINT_TIME);
+            marker.transform.DOScale(new Vector3(1f, 1f, 1f), Root.PlayerSettings.MotionTime(HINT_TIME));
             hintPieces.Add(marker);
             return true;
         }

@@ -66,11 +66,11 @@ public sealed partial class TileRegion
         if (nearest is null || best >= SNAP_DISTANCE)
             return false;
 
-        m_Scratch.Clear();
-        GetMatchPositions(piece, nearest.position, m_Scratch);
-        for (int i = 0; i < m_Scratch.Count; i++)
+        scratch.Clear();
+        GetMatchPositions(piece, nearest.position, scratch);
+        for (int i = 0; i < scratch.Count; i++)
         {
-            if (!slots.TryGetValue(m_Scratch[i], out var slot) || slot.hasCover)
+            if (!slots.TryGetValue(scratch[i], out var slot) || slot.hasCover)
                 return false;
             piece.matches.Add(slot);
         }

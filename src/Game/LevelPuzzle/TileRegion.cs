@@ -17,13 +17,13 @@ public sealed partial class TileRegion : Script
     /// <summary>Vertical offset of the tray rectangle from where the scene places it, and its extra height.</summary>
     public const float TRAY_OFFSET = 13.7f, TRAY_MARGIN = 100f;
 
-    static readonly LiveRef<TileRegion> s_Instance = new();
+    static readonly LiveRef<TileRegion> InstanceRef = new();
 
     /// <summary>The region of the current game screen.</summary>
     public static TileRegion? instance
     {
-        get => s_Instance.Value;
-        private set => s_Instance.Value = value;
+        get => InstanceRef.Value;
+        private set => InstanceRef.Value = value;
     }
 
     public readonly float colSize = 48.0f;
@@ -47,10 +47,10 @@ public sealed partial class TileRegion : Script
     /// <summary>Stones of the board, in board text order.</summary>
     public readonly List<Tile> stones = new();
 
-    GameLevel? m_Level;
+    GameLevel? level;
 
     // Reused on every drag step, so testing the fit allocates nothing.
-    readonly List<Vector2> m_Scratch = new(16);
+    readonly List<Vector2> scratch = new(16);
 
     protected override void Awake() => instance = this;
 
@@ -75,7 +75,7 @@ public sealed partial class TileRegion : Script
     public void Load(GameLevel gameLevel)
     {
         ArgumentNullException.ThrowIfNull(gameLevel);
-        m_Level = gameLevel;
+        level = gameLevel;
         if (MainController.instance is { } controller)
             levelPrefs = controller.levelPrefs;
         var utils = Utils_();
@@ -160,12 +160,12 @@ public sealed partial class TileRegion : Script
             }
             piece.ApplyLook();
 
-            m_Scratch.Clear();
-            GetMatchPositions(piece, entry.bottomPosition, m_Scratch);
-            for (int i = 0; i < m_Scratch.Count; i++)
+            scratch.Clear();
+            GetMatchPositions(piece, entry.bottomPosition, scratch);
+            for (int i = 0; i < scratch.Count; i++)
             {
-                var cell = MakeCell(utils.tile_background_bottom!, utils.bottomRegionBGTransform!, m_Scratch[i], Const.SCALED_TILE);
-                cell.transform.localPosition = GetLocalPosition(m_Scratch[i]) * Const.SCALED_TILE;
+                var cell = MakeCell(utils.tile_background_bottom!, utils.bottomRegionBGTransform!, scratch[i], Const.SCALED_TILE);
+                cell.transform.localPosition = GetLocalPosition(scratch[i]) * Const.SCALED_TILE;
                 var p = cell.transform.localPosition;
                 minX = MathF.Min(minX, p.X);
                 minY = MathF.Min(minY, p.Y);
@@ -210,12 +210,25 @@ public sealed partial class TileRegion : Script
                 shadow.transform.localScale = Vector3.One;
                 shadow.transform.localPosition = local + new Vector3(5f, -5f, 0f);
             }
+            AddHighlightCell(utils.tile_rim, piece.rim, local);
+            AddHighlightCell(utils.tile_sheen, piece.sheen, local);
             piece.tiles.Add(tile);
         }
+        // The sheen lies over the cells.
+        piece.sheen?.transform.SetAsLastSibling();
         piece.tilePositions.Clear();
         foreach (var ci in cells)
             piece.tilePositions.Add(ci - c0);
         return piece;
+    }
+
+    static void AddHighlightCell(Template? template, GameObject? group, Vector3 local)
+    {
+        if (template is null || group == null)
+            return;
+        var cell = Instantiate(template, group.transform);
+        cell.transform.localScale = Vector3.One;
+        cell.transform.localPosition = local;
     }
 
     void ResetPieces(MonoUtils utils)

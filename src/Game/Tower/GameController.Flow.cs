@@ -178,7 +178,7 @@ public sealed partial class GameController
             return;
         StateGame = StateGameType.GameOver;
         HasSavedGame = false;
-        m_Descent = DescentRows();
+        descent = DescentRows();
         if (FollowCameraController != null)
             FollowCameraController.enabled = false;
         gameOverDue = Time.time + GAME_OVER_DELAY;
@@ -188,7 +188,7 @@ public sealed partial class GameController
     }
 
     // How far the hexagon went down in the game that just ended, for the player's records.
-    int m_Descent;
+    int descent;
 
     /// <summary>Rows of half a unit the hexagon sank below the tower's top, where every tower starts.</summary>
     int DescentRows() => Hexagon == null ? 0 : Math.Max(0, (int)(-Hexagon.transform.position.Y / 0.5f));
@@ -202,7 +202,7 @@ public sealed partial class GameController
         ClearTower();
         Sound?.PlayEndGameAndBackSound();
         var gameOver = FindObjectOfType<GameOverUI>(true);
-        gameOver?.Show(Score, BestScore, PlayerRecords.Of().RecordTopplaGame(Score, BestScore > Score ? BestScore : 0, m_Descent));
+        gameOver?.Show(Score, BestScore, PlayerRecords.Of().RecordTopplaGame(Score, BestScore > Score ? BestScore : 0, descent));
         ServicesManager.SendLogGameOver(GameID.Toppla);
     }
 

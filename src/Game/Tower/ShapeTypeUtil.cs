@@ -22,13 +22,13 @@ public static class ShapeTypeUtil
         "11/11",
     ];
 
-    private static ShapeType[]? values;
+    private static readonly ShapeType[] Values = Enum.GetValues<ShapeType>();
 
     /// <summary>Number of shape types in the catalogue.</summary>
     public const int COUNT = 38;
 
     /// <summary>Every shape type in ascending order; one array, made once.</summary>
-    public static ShapeType[] GetValues() => values ??= Enum.GetValues<ShapeType>();
+    public static ShapeType[] GetValues() => Values;
 
     /// <summary>A uniform draw among the values 0 to 36: <see cref="ShapeType.Square4"/> is never drawn.</summary>
     public static ShapeType GetRandom() => GetValues()[MathUtils.Random(0, 37)];

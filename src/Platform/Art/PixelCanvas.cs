@@ -5,20 +5,20 @@ namespace Platform.Art;
 /// <summary>A small software painter for procedural art: shapes given by signed distances, antialiased and blended over each other.</summary>
 public sealed class PixelCanvas
 {
-    readonly Vector4[] m_Pixels;
+    readonly Vector4[] pixels;
 
     public PixelCanvas(int width, int height)
     {
         Width = width;
         Height = height;
-        m_Pixels = new Vector4[width * height];
+        pixels = new Vector4[width * height];
     }
 
     public int Width { get; }
     public int Height { get; }
 
     /// <summary>Straight-alpha colour at a pixel; y counts from the bottom row.</summary>
-    public Vector4 this[int x, int y] => m_Pixels[y * Width + x];
+    public Vector4 this[int x, int y] => pixels[y * Width + x];
 
     /// <summary>Fills every pixel whose signed distance is negative, with a one-pixel soft edge.</summary>
     /// <param name="around">Where the shape lies (centre and half size), so only those pixels are visited; the whole picture when null.</param>
@@ -72,7 +72,7 @@ public sealed class PixelCanvas
 
     void Blend(int x, int y, Vector4 src)
     {
-        ref var dst = ref m_Pixels[y * Width + x];
+        ref var dst = ref pixels[y * Width + x];
         float a = src.W + dst.W * (1f - src.W);
         if (a <= 0f)
         {
@@ -86,8 +86,8 @@ public sealed class PixelCanvas
     /// <summary>Multiplies every pixel by a colour, baking a tint into the picture.</summary>
     public PixelCanvas Multiply(Vector4 color)
     {
-        for (int i = 0; i < m_Pixels.Length; i++)
-            m_Pixels[i] *= color;
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] *= color;
         return this;
     }
 
@@ -97,10 +97,10 @@ public sealed class PixelCanvas
     /// <summary>The picture as bytes, row by row from the bottom, four per pixel (r, g, b, a).</summary>
     public byte[] ToRgba()
     {
-        var bytes = new byte[m_Pixels.Length * 4];
-        for (int i = 0; i < m_Pixels.Length; i++)
+        var bytes = new byte[pixels.Length * 4];
+        for (int i = 0; i < pixels.Length; i++)
         {
-            var c = Vector4.Clamp(m_Pixels[i], Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
+            var c = Vector4.Clamp(pixels[i], Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
             bytes[i * 4] = (byte)c.X;
             bytes[i * 4 + 1] = (byte)c.Y;
             bytes[i * 4 + 2] = (byte)c.Z;

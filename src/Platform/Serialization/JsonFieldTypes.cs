@@ -9,9 +9,9 @@ internal static class JsonFieldTypes
     // Nesting is capped so that a self-referencing record cannot recurse without end.
     public const int MaxDepth = 32;
 
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static t =>
+    public static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         // Base-class fields come first, each class's own fields in declaration order.
         var chain = new List<Type>();

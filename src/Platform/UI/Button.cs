@@ -15,6 +15,12 @@ public class Button : Script, IPointerDownHandler, IPointerUpHandler, IPointerCl
 
     public bool interactable { get; set; } = true;
 
+    /// <summary>
+    /// Off keeps the keyboard focus away from the button while the pointer still presses it (a whole card
+    /// that a button on it also starts, a backdrop that closes a panel).
+    /// </summary>
+    public bool focusable { get; set; } = true;
+
     public ButtonTransition transition { get; set; } = ButtonTransition.ColorTint;
 
     public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;

@@ -15,6 +15,7 @@ public sealed partial class EventSystem
     private readonly List<Button?> returnFocus = new();
     private Button? focused;
     private Button? hovered;
+    private Button? pendingReturn;
     private bool scopeOpened;
     private Vector2 lastHoverPoint = new(float.NaN, float.NaN);
 
@@ -58,8 +59,12 @@ public sealed partial class EventSystem
         var back = returnFocus[i];
         scopes.RemoveAt(i);
         returnFocus.RemoveAt(i);
-        if (i == scopes.Count)
-            focused = back != null && IsReachable(back) ? back : null;
+        if (i != scopes.Count)
+            return;
+        focused = back != null && IsReachable(back) ? back : null;
+        // What closes a panel often makes its opener pressable again only after the panel is gone (a tab
+        // that stays down while its panel is open): it is looked at once more at the start of the next frame.
+        pendingReturn = focused is null ? back : null;
     }
 
     private void UpdateFocus(bool pointerPressed)
@@ -78,14 +83,22 @@ public sealed partial class EventSystem
         {
             focusVisible = false;
             focused = null;
+            pendingReturn = null;
         }
         if (focused != null && !IsReachable(focused))
             focused = null;
+        if (pendingReturn is not null)
+        {
+            if (focused == null && pendingReturn != null && IsReachable(pendingReturn))
+                focused = pendingReturn;
+            pendingReturn = null;
+        }
         if (scopeOpened)
         {
             scopeOpened = false;
             CollectReachable();
-            focused = reachable.Count > 0 ? reachable[0] : null;
+            var first = scopes.Count > 0 ? scopes[^1].first : null;
+            focused = first != null && IsReachable(first) ? first : reachable.Count > 0 ? reachable[0] : null;
         }
 
         bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
@@ -152,7 +165,7 @@ public sealed partial class EventSystem
 
     private bool IsReachable(Button b)
     {
-        if (!b.isActiveAndEnabled || !b.IsInteractable() || b.transform is not RectTransform)
+        if (!b.focusable || !b.isActiveAndEnabled || !b.IsInteractable() || b.transform is not RectTransform)
             return false;
         if (scopes.Count == 0)
             return true;

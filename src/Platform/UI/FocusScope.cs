@@ -6,6 +6,9 @@ namespace Platform.UI;
 /// </summary>
 public sealed class FocusScope : Script
 {
+    /// <summary>The button focused when the scope opens; its first button in reading order when unset or out of reach.</summary>
+    public Button? first { get; set; }
+
     protected internal override void OnEnable() => EventSystem.current?.OpenScope(this);
 
     protected internal override void OnDisable() => EventSystem.current?.CloseScope(this);

@@ -106,6 +106,57 @@ public sealed class TangrixKeysTests : IDisposable
         Assert.True(game.Main.pauseUI!.isShowing);
     }
 
+    // Lands a piece on its solved place with the keys and takes it up again with its number.
+    Piece PlaceAndTakeAgain(int id, out List<Vector2> place)
+    {
+        var piece = game.PieceOf(id);
+        Press(KeyCode.Alpha1 + TrayIndex(piece));
+        SteerTo(piece.center);
+        Press(KeyCode.Return);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(Piece.Status.OnBoard, piece.status);
+        place = piece.boardPositions.ToList();
+        Press(KeyCode.Alpha1 + TrayIndex(piece));
+        Assert.Same(piece, Keys.heldPiece);
+        return piece;
+    }
+
+    [Fact]
+    public void Escape_puts_a_piece_taken_from_the_board_back_on_its_place_without_counting_a_move()
+    {
+        var piece = PlaceAndTakeAgain(0, out var place);
+        Assert.DoesNotContain(game.Region.slots.Values, s => s.hasCover);
+        Press(KeyCode.RightArrow);
+        int moves = game.Main.movesThisRound;
+
+        Press(KeyCode.Escape);
+        game.Host.StepSeconds(1f);
+
+        Assert.Null(Keys.heldPiece);
+        Assert.Equal(Piece.Status.OnBoard, piece.status);
+        Assert.Equal(place, piece.boardPositions);
+        Assert.Equal(place.Count, game.Region.slots.Values.Count(s => s.hasCover));
+        Assert.All(place, cell => Assert.True(game.Region.slots[cell].hasCover));
+        Assert.Equal(moves, game.Main.movesThisRound);
+        Assert.False(game.Main.pauseUI!.isShowing);
+    }
+
+    [Fact]
+    public void A_board_piece_whose_place_was_taken_meanwhile_goes_to_the_tray_on_escape()
+    {
+        var piece = PlaceAndTakeAgain(0, out _);
+        // The decoy, dragged by the mouse onto two of the cells the held piece left.
+        var decoy = game.PieceOf(2);
+        game.Drag(decoy, piece.center);
+        Assert.Equal(Piece.Status.OnBoard, decoy.status);
+
+        Press(KeyCode.Escape);
+        game.Host.StepSeconds(1f);
+
+        Assert.Equal(Piece.Status.OnBottom, piece.status);
+        Assert.Equal(decoy.tiles.Count, game.Region.slots.Values.Count(s => s.hasCover));
+    }
+
     [Fact]
     public void Enter_where_the_piece_does_not_fit_sends_it_back_to_the_tray()
     {
@@ -165,6 +216,21 @@ public sealed class TangrixKeysTests : IDisposable
         Assert.Null(Keys.heldPiece);
         Assert.NotNull(events.focusedButton);
         Assert.NotSame(before, events.focusedButton);
+    }
+
+    [Fact]
+    public void Under_the_how_to_the_keys_take_no_piece_and_reach_only_its_button()
+    {
+        game.Main.ShowHowTo();
+        game.Host.Step();
+        var events = EventSystem.current!;
+        Press(KeyCode.Tab);
+        Press(KeyCode.Alpha1);
+        Assert.Null(Keys.heldPiece);
+        Assert.Equal("Ok", events.focusedButton?.name);
+
+        Press(KeyCode.Return);
+        Assert.False(game.Main.howToPanel!.activeSelf);
     }
 
     [Fact]

@@ -115,6 +115,72 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
+    public void A_button_kept_from_the_focus_is_skipped_by_tab_and_arrows_but_still_clicked()
+    {
+        Grid();
+        GameObject.Find("B")!.GetComponent<Button>()!.focusable = false;
+
+        host.PressKey(KeyCode.Tab);
+        host.PressKey(KeyCode.Tab);
+        Assert.Equal("C", Focused);
+        host.PressKey(KeyCode.LeftArrow);
+        Assert.Equal("A", Focused);
+
+        // B sits at screen 270, 630.
+        host.Tap(new Vector2(270f, 630f));
+        Assert.Equal(new[] { "B" }, clicks);
+    }
+
+    // A hidden panel with Yes and No side by side, its scope set up by the caller before it opens.
+    private (RectTransform panel, FocusScope scope, Button no) Panel()
+    {
+        var dialog = UIScene.Rect("Dialog", canvas.transform, Vector2.Zero, new Vector2(900f, 600f));
+        dialog.gameObject.SetActive(false);
+        Make("Yes", -200f, 0f, dialog);
+        var no = Make("No", 200f, 0f, dialog);
+        return (dialog, dialog.gameObject.AddComponent<FocusScope>(), no);
+    }
+
+    [Fact]
+    public void A_scope_opens_on_its_chosen_first_button()
+    {
+        Grid();
+        var (panel, scope, no) = Panel();
+        scope.first = no;
+        host.PressKey(KeyCode.Tab);
+
+        panel.gameObject.SetActive(true);
+        host.Step();
+
+        Assert.Equal("No", Focused);
+    }
+
+    [Fact]
+    public void Focus_goes_back_to_an_opener_that_becomes_pressable_only_as_its_panel_closes()
+    {
+        Grid();
+        var (panel, _, _) = Panel();
+        var b = GameObject.Find("B")!.GetComponent<Button>()!;
+        // B stays down while its panel is open, as a tab does.
+        b.onClick.AddListener(() =>
+        {
+            b.interactable = false;
+            panel.gameObject.SetActive(true);
+        });
+        host.PressKey(KeyCode.Tab);
+        host.PressKey(KeyCode.RightArrow);
+        host.PressKey(KeyCode.Return);
+        Assert.Equal("Yes", Focused);
+
+        panel.gameObject.SetActive(false);
+        b.interactable = true;
+        host.Step();
+
+        Assert.Equal("B", Focused);
+        Assert.True(Events.focusVisible);
+    }
+
+    [Fact]
     public void A_dialog_takes_focus_when_it_opens_keeps_it_inside_and_gives_it_back_when_it_closes()
     {
         Grid();

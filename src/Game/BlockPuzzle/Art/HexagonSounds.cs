@@ -2,11 +2,10 @@ using Platform.Audio;
 
 namespace Zarn.Hexagon;
 
-/// <summary>The block puzzle's sounds and its looping music, synthesised once per program.</summary>
+/// <summary>The block puzzle's sounds and its looping music, synthesised once per engine (<see cref="ClipCache"/>).</summary>
 public static class HexagonSounds
 {
     private const int Rate = ClipSynth.SampleRate;
-    private static readonly Dictionary<string, AudioClip> clips = [];
 
     public static AudioClip Button => Get("hex-button", () => ClipSynth.Click("hex-button", 1500f, 0.35f));
 
@@ -30,16 +29,7 @@ public static class HexagonSounds
 
     public static AudioClip Music => Get("hex-music", MakeMusic);
 
-    private static AudioClip Get(string name, Func<AudioClip> make)
-    {
-        if (!clips.TryGetValue(name, out var clip))
-        {
-            clip = make();
-            clips[name] = clip;
-        }
-
-        return clip;
-    }
+    private static AudioClip Get(string name, Func<AudioClip> make) => ClipCache.Current.Get(name, make);
 
     private static AudioClip MakeExplosion()
     {

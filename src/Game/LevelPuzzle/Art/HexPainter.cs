@@ -118,6 +118,27 @@ public static class HexPainter
         return c;
     }
 
+    /// <summary>
+    /// The rim of a highlighted piece: one cell's share of a yellow band around the piece, drawn under its
+    /// cells (the size of the board's outline layer, so on the board it takes the outline's place), with a
+    /// dark edge so it reads on the light tray as well.
+    /// </summary>
+    public static PixelCanvas Rim()
+    {
+        var c = Canvas(OUTLINE_RADIUS, 0f, out var o, out var r);
+        c.Fill(RoundHex(o, r - 1f, 8f), Palette.WithAlpha(Palette.Hex(0x3a3520), 0.85f));
+        c.Fill(RoundHex(o, r - 5f, 8f), Palette.Hex(0xffd60a));
+        return c;
+    }
+
+    /// <summary>A highlighted piece's sheen: a white cell silhouette laid over each cell, half transparent where it is drawn.</summary>
+    public static PixelCanvas Sheen()
+    {
+        var c = Canvas(Tile.EDGE_SIZE, 0f, out var o, out var r);
+        c.Fill(RoundHex(o, r - 1f, 10f), Vector4.One);
+        return c;
+    }
+
     /// <summary>A flat-top hexagon button face (level buttons), with a lip and a lit body.</summary>
     public static PixelCanvas Button(Vector4 color, int size = 200)
     {

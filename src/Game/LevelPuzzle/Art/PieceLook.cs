@@ -9,7 +9,7 @@ namespace Brontal;
 /// </summary>
 public static class PieceLook
 {
-    static readonly Vector4[] s_Colors =
+    static readonly Vector4[] Colors =
     [
         Palette.Hex(0xd83a3a), // red
         Palette.Hex(0x42a5f5), // light blue
@@ -26,12 +26,12 @@ public static class PieceLook
     ];
 
     /// <summary>How many pieces a level can show apart.</summary>
-    public static int Count => s_Colors.Length;
+    public static int Count => Colors.Length;
 
     /// <summary>The colour of piece <paramref name="id"/> (ids past the table wrap round).</summary>
-    public static Vector4 Color(int id) => s_Colors[Wrap(id)];
+    public static Vector4 Color(int id) => Colors[Wrap(id)];
 
     public static PieceSymbol Symbol(int id) => SymbolStamp.Of(Wrap(id));
 
-    static int Wrap(int id) => ((id % s_Colors.Length) + s_Colors.Length) % s_Colors.Length;
+    static int Wrap(int id) => ((id % Colors.Length) + Colors.Length) % Colors.Length;
 }

@@ -29,6 +29,8 @@ public static class TangrixArt
     public static Sprite TrayCell => Get("tx_tray", HexPainter.TrayCell);
     public static Sprite Shadow => Get("tx_shadow", HexPainter.CellShadow);
     public static Sprite Highlight => Get("tx_highlight", HexPainter.Highlight);
+    public static Sprite Rim => Get("tx_rim", HexPainter.Rim);
+    public static Sprite Sheen => Get("tx_sheen", HexPainter.Sheen);
 
     public static Sprite LevelPassed(int world) => Get("tx_level_pass_" + world, () => HexPainter.Button(WorldColor(world)));
     public static Sprite LevelCurrent => Get("tx_level_current", () => HexPainter.Button(Palette.Hex(0xf8c630)));

@@ -27,14 +27,33 @@ public static class CellTemplates
     public static readonly Template Marker = new("highlight", root =>
         ImageChild(root, TangrixArt.Highlight, CellSize, false));
 
+    /// <summary>A highlighted piece's rim under one cell and its sheen over it.</summary>
+    public static readonly Template Rim = new("tile_rim", root =>
+        ImageChild(root, TangrixArt.Rim, CellSize * (HexPainter.OUTLINE_RADIUS / Tile.EDGE_SIZE), false));
+
+    public static readonly Template Sheen = new("tile_sheen", root =>
+        ImageChild(root, TangrixArt.Sheen, CellSize, false).color = new Color(1f, 1f, 1f, SHEEN_ALPHA));
+
+    /// <summary>How much the sheen lightens a highlighted piece's cells.</summary>
+    public const float SHEEN_ALPHA = 0.32f;
+
     public static readonly Template PiecePrefab = new("Piece", root =>
     {
         var piece = root.AddComponent<Piece>();
-        // First child, so the shadows draw under the cells that follow.
-        var shadows = new GameObject("Shadows");
-        shadows.transform.SetParent(root.transform, false);
-        piece.shadows = shadows;
+        // First children, so the shadows and the rim draw under the cells that follow; the sheen is moved
+        // after the cells once they are made.
+        piece.shadows = Group(root, "Shadows", true);
+        piece.rim = Group(root, "Rim", false);
+        piece.sheen = Group(root, "Sheen", false);
     });
+
+    static GameObject Group(GameObject root, string name, bool active)
+    {
+        var group = new GameObject(name);
+        group.transform.SetParent(root.transform, false);
+        group.SetActive(active);
+        return group;
+    }
 
     public static void Register(MonoUtils utils)
     {
@@ -44,6 +63,8 @@ public static class CellTemplates
         utils.tile_background_bottom = TrayCell;
         utils.tile_normal = Normal;
         utils.tile_shadow = Shadow;
+        utils.tile_rim = Rim;
+        utils.tile_sheen = Sheen;
         utils.piecePrefab = PiecePrefab;
         utils.tileSprites = TangrixArt.CellSprites();
     }

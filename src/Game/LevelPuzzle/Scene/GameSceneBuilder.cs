@@ -24,6 +24,7 @@ public static class GameSceneBuilder
         var pooler = controllerObject.AddComponent<Pooler>();
         var main = controllerObject.AddComponent<MainController>();
         controllerObject.AddComponent<TangrixKeys>();
+        controllerObject.AddComponent<PieceHover>();
         main.gameMaster = TangrixShared.GameMaster;
         main.sceneName = "Game";
         pooler.template = CellTemplates.Marker;
@@ -155,6 +156,8 @@ public static class GameSceneBuilder
         // A full-screen blocker, so the board under the how-to takes no touches while it is open.
         var blocker = Ui.Rect(stage, "HowTo", Center, Vector2.Zero, TangrixShared.Reference);
         Ui.AddImage(blocker, ScreenArt.White, Palette.WithAlpha(Palette.Ink, 0.45f), raycast: true);
+        // The keys stay on its button too, and the pieces under it are neither taken nor lit.
+        blocker.gameObject.AddComponent<FocusScope>();
         var panel = Ui.Rect(blocker, "Panel", Center, new Vector2(0, 60), new Vector2(940, 900));
         Ui.AddImage(panel, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
         Ui.Label(panel, "Title", "How to play", 64, Palette.Ink, TangrixShared.Top, new Vector2(0, -110), new Vector2(860, 90));

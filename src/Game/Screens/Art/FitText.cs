@@ -18,9 +18,9 @@ public sealed class FitText : Script
 
     public int minFontSize = 24;
 
-    string? m_FittedText;
-    float m_FittedWidth, m_FittedHeight;
-    Font? m_FittedFont;
+    string? fittedText;
+    float fittedWidth, fittedHeight;
+    Font? fittedFont;
 
     protected override void Awake()
     {
@@ -38,12 +38,12 @@ public sealed class FitText : Script
             return;
         var r = target.rectTransform.rect;
         var font = target.font ?? Font.Default;
-        if (ReferenceEquals(target.text, m_FittedText) && r.width == m_FittedWidth && r.height == m_FittedHeight && ReferenceEquals(font, m_FittedFont))
+        if (ReferenceEquals(target.text, fittedText) && r.width == fittedWidth && r.height == fittedHeight && ReferenceEquals(font, fittedFont))
             return;
-        m_FittedText = target.text;
-        m_FittedWidth = r.width;
-        m_FittedHeight = r.height;
-        m_FittedFont = font;
+        fittedText = target.text;
+        fittedWidth = r.width;
+        fittedHeight = r.height;
+        fittedFont = font;
 
         int size = Math.Max(maxFontSize, minFontSize);
         target.fontSize = size;

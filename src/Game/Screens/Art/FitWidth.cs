@@ -13,8 +13,8 @@ public sealed class FitWidth : Script
 
     public int minFontSize = 20;
 
-    string? m_FittedText;
-    float m_FittedWidth;
+    string? fittedText;
+    float fittedWidth;
 
     public static Text On(Text text, int minFontSize)
     {
@@ -41,10 +41,10 @@ public sealed class FitWidth : Script
         if (target == null)
             return;
         var width = target.rectTransform.rect.width;
-        if (ReferenceEquals(target.text, m_FittedText) && width == m_FittedWidth)
+        if (ReferenceEquals(target.text, fittedText) && width == fittedWidth)
             return;
-        m_FittedText = target.text;
-        m_FittedWidth = width;
+        fittedText = target.text;
+        fittedWidth = width;
         int size = Math.Max(maxFontSize, minFontSize);
         target.fontSize = size;
         while (size > minFontSize && target.preferredWidth > width)

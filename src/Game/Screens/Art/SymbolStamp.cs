@@ -10,14 +10,14 @@ namespace Brontal;
 public static class SymbolStamp
 {
     // The order of the symbols by colour index; the level puzzle's piece looks follow it too.
-    static readonly PieceSymbol[] s_Order =
+    static readonly PieceSymbol[] Order =
     [
         PieceSymbol.Dot, PieceSymbol.Ring, PieceSymbol.Triangle, PieceSymbol.Square, PieceSymbol.Diamond, PieceSymbol.Plus,
         PieceSymbol.Cross, PieceSymbol.Bar, PieceSymbol.TwoDots, PieceSymbol.ThreeDots, PieceSymbol.Pillars, PieceSymbol.Chevron,
     ];
 
     /// <summary>The symbol of colour index <paramref name="colourIndex"/> (indices past the list wrap round).</summary>
-    public static PieceSymbol Of(int colourIndex) => s_Order[((colourIndex % s_Order.Length) + s_Order.Length) % s_Order.Length];
+    public static PieceSymbol Of(int colourIndex) => Order[((colourIndex % Order.Length) + Order.Length) % Order.Length];
 
     /// <summary>Paints the symbol of <paramref name="colourIndex"/> into <paramref name="picture"/> at <paramref name="centre"/> (pixels, y from the bottom), <paramref name="size"/> pixels from its middle to its tips.</summary>
     public static Picture Stamp(Picture picture, int colourIndex, Vector2 centre, float size)

@@ -16,19 +16,19 @@ public sealed class Music : Script
 
     public const string MUSIC_ENABLED_KEY = "music_enabled";
 
-    static readonly LiveRef<Music> s_Instance = new();
+    static readonly LiveRef<Music> InstanceRef = new();
 
     public static Music? instance
     {
-        get => s_Instance.Value;
-        private set => s_Instance.Value = value;
+        get => InstanceRef.Value;
+        private set => InstanceRef.Value = value;
     }
 
     public AudioSource? audioSource;
     public AudioClip?[] musicClips = [];
     public Type currentType = Type.None;
 
-    Coroutine? m_Switch;
+    Coroutine? switching;
 
     public static bool IsEnabled => EncryptedPrefs.GetBool(MUSIC_ENABLED_KEY, true);
 
@@ -78,9 +78,9 @@ public sealed class Music : Script
             return;
         if (type == currentType && audioSource.isPlaying)
             return;
-        if (m_Switch is not null)
-            StopCoroutine(m_Switch);
-        m_Switch = StartCoroutine(Switch(type));
+        if (switching is not null)
+            StopCoroutine(switching);
+        switching = StartCoroutine(Switch(type));
     }
 
     IEnumerator Switch(Type type)
@@ -95,7 +95,7 @@ public sealed class Music : Script
         source.Stop();
         StartClip(type);
         source.volume = 1f;
-        m_Switch = null;
+        switching = null;
     }
 
     void StartClip(Type type)

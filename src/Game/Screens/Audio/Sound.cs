@@ -21,12 +21,12 @@ public sealed class Sound : Script
         Complete = 4,
     }
 
-    static readonly LiveRef<Sound> s_Instance = new();
+    static readonly LiveRef<Sound> InstanceRef = new();
 
     public static Sound? instance
     {
-        get => s_Instance.Value;
-        private set => s_Instance.Value = value;
+        get => InstanceRef.Value;
+        private set => InstanceRef.Value = value;
     }
 
     public AudioSource? audioSource, loopAudioSource;

@@ -20,8 +20,8 @@ public sealed class DataNotice : IEngineModule
     public const string AlreadyRunningTitle = "HexTrio is already running";
     public const string UnreadableTitle = "Saved progress could not be read";
 
-    bool m_SaveShown, m_ReadOnlyShown, m_UnreadableShown;
-    GameObject? m_Open;
+    bool saveShown, readOnlyShown, unreadableShown;
+    GameObject? open;
 
     /// <summary>The notice on screen, or null.</summary>
     public OkDialog? current { get; private set; }
@@ -32,24 +32,24 @@ public sealed class DataNotice : IEngineModule
     void IEngineModule.OnLateUpdate()
     {
         // Checked every frame: three reads, no allocation while nothing is wrong.
-        if (m_Open != null || Engine.Current is not { } engine)
+        if (open != null || Engine.Current is not { } engine)
             return;
-        if (engine.ReadOnly && !m_ReadOnlyShown)
+        if (engine.ReadOnly && !readOnlyShown)
         {
-            m_ReadOnlyShown = true;
+            readOnlyShown = true;
             Show(AlreadyRunningTitle, $"Another copy of HexTrio is using\n{engine.DataPath}\n"
                 + "You can play here, but nothing in this copy is saved. Keep playing in the first copy to keep your progress.");
         }
-        else if (!engine.ReadOnly && engine.Prefs.SaveFailed && !m_SaveShown)
+        else if (!engine.ReadOnly && engine.Prefs.SaveFailed && !saveShown)
         {
-            m_SaveShown = true;
+            saveShown = true;
             Show(CannotSaveTitle, $"HexTrio cannot write to its data folder\n{engine.DataPath}\n"
                 + "You can play on, and saving is tried again after every change. Free some disk space or make the folder writable to keep your progress.");
         }
-        else if (!m_UnreadableShown && engine.TryGetModule<SecureRecords>(out var records) && records.UnreadableNames.Count > 0)
+        else if (!unreadableShown && engine.TryGetModule<SecureRecords>(out var records) && records.UnreadableNames.Count > 0)
         {
             // Once per run: records found later (a game's own, when it opens) are in the log.
-            m_UnreadableShown = true;
+            unreadableShown = true;
             Show(UnreadableTitle, "Some saved progress was damaged or written with other security settings. It is kept unchanged"
                 + (records.AsidePath is { } aside ? $", with a copy in\n{Path.GetDirectoryName(aside)}" : ".")
                 + "\nProgress you make now is saved as usual.");
@@ -78,7 +78,7 @@ public sealed class DataNotice : IEngineModule
             GameObject.Destroy(canvas.gameObject);
             current = null;
         };
-        m_Open = canvas.gameObject;
+        open = canvas.gameObject;
         current = dialog;
         dialog.Show();
         Sound.instance?.PlayButton();

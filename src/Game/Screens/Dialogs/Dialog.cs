@@ -28,7 +28,7 @@ public class Dialog : Script
     public bool isShowing;
 
     // The back-key press that opened a dialog (the quit question) must not close it in the same frame.
-    int m_ShownFrame = -1;
+    int shownFrame = -1;
 
     protected override void Awake()
     {
@@ -54,7 +54,7 @@ public class Dialog : Script
         if (anim != null && !IsIdle())
             return;
         isShowing = true;
-        m_ShownFrame = Time.frameCount;
+        shownFrame = Time.frameCount;
         if (anim != null)
         {
             anim.SetTrigger("show");
@@ -105,7 +105,7 @@ public class Dialog : Script
 
     protected override void Update()
     {
-        if (!isShowing || !Input.GetKeyDown(KeyCode.Escape) || Time.frameCount == m_ShownFrame)
+        if (!isShowing || !Input.GetKeyDown(KeyCode.Escape) || Time.frameCount == shownFrame)
             return;
         var controller = DialogController.instance;
         if (controller != null && controller.current != this)

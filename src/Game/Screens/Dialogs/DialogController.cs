@@ -5,12 +5,12 @@ namespace Brontal;
 /// <summary>Opens one modal dialog at a time from templates, and keeps the stack of dialogs that were hidden behind newer ones.</summary>
 public sealed class DialogController : Script
 {
-    static readonly LiveRef<DialogController> s_Instance = new();
+    static readonly LiveRef<DialogController> InstanceRef = new();
 
     public static DialogController? instance
     {
-        get => s_Instance.Value;
-        private set => s_Instance.Value = value;
+        get => InstanceRef.Value;
+        private set => InstanceRef.Value = value;
     }
 
     /// <summary>Frame in which an open dialog took the back key, so the screen behind does not act on it too.</summary>
@@ -35,7 +35,7 @@ public sealed class DialogController : Script
     public readonly Stack<Dialog> dialogs = new();
 
     // While a new dialog is being opened, dialogs it replaces only leave the stack; nothing behind is brought back.
-    bool m_Opening;
+    bool opening;
 
     protected override void Awake() => instance = this;
 
@@ -132,14 +132,14 @@ public sealed class DialogController : Script
                     DestroyImmediate(dialog.gameObject);
                     return null;
                 case DialogShow.REPLACE_CURRENT:
-                    m_Opening = true;
+                    opening = true;
                     try
                     {
                         current.Close();
                     }
                     finally
                     {
-                        m_Opening = false;
+                        opening = false;
                     }
                     break;
                 case DialogShow.STACK:
@@ -165,7 +165,7 @@ public sealed class DialogController : Script
 
     void OnOneDialogClosed(Dialog dialog)
     {
-        if (m_Opening)
+        if (opening)
         {
             Remove(dialog);
             return;

@@ -5,12 +5,12 @@ namespace Brontal;
 /// <summary>A game's request that the hub opens on its Ranks tab; kept by the engine across the scene loads on the way.</summary>
 public sealed class HubLaunch : IEngineModule
 {
-    bool m_OpenRanks;
+    bool openRanks;
 
     public static void RequestRanks()
     {
         if (Engine.Current is { } engine)
-            engine.GetModule<HubLaunch>().m_OpenRanks = true;
+            engine.GetModule<HubLaunch>().openRanks = true;
     }
 
     /// <summary>Whether the Ranks tab was asked for; the request is used up.</summary>
@@ -18,8 +18,8 @@ public sealed class HubLaunch : IEngineModule
     {
         if (Engine.Current is not { } engine || !engine.TryGetModule<HubLaunch>(out var launch))
             return false;
-        bool asked = launch.m_OpenRanks;
-        launch.m_OpenRanks = false;
+        bool asked = launch.openRanks;
+        launch.openRanks = false;
         return asked;
     }
 }

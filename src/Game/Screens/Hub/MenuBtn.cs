@@ -31,19 +31,41 @@ public sealed class MenuBtn : Script
         }
     }
 
+    bool pressed, hovered;
+
+    /// <summary>How strongly a tab that sits flat on the bar shows its pressed background while the pointer is over it.</summary>
+    public const float HOVER_ALPHA = 0.5f;
+
     public void SetPressed(bool isPressed)
     {
         Locate();
+        pressed = isPressed;
         if (m_Btn != null)
             m_Btn.interactable = !isPressed;
         if (m_IconImg != null)
             m_IconImg.sprite = isPressed ? m_IconOn : m_IconOff;
-        if (m_BtnImg != null)
-        {
-            m_BtnImg.sprite = isPressed ? m_BtnOn : m_BtnOff;
-            // No "off" background means the tab sits flat on the bar.
-            m_BtnImg.enabled = m_BtnImg.sprite is not null;
-        }
+        ShowBackground();
+    }
+
+    // The pointer over a menu button that can be pressed shows its pressed background (faintly on a flat tab).
+    protected override void LateUpdate()
+    {
+        bool hover = m_Btn != null && m_Btn.isHovered && !pressed;
+        if (hover == hovered)
+            return;
+        hovered = hover;
+        ShowBackground();
+    }
+
+    void ShowBackground()
+    {
+        if (m_BtnImg == null)
+            return;
+        m_BtnImg.sprite = pressed || hovered ? m_BtnOn : m_BtnOff;
+        var c = m_BtnImg.color;
+        m_BtnImg.color = new Color(c.r, c.g, c.b, !pressed && hovered && m_BtnOff is null ? HOVER_ALPHA : 1f);
+        // No "off" background means the tab sits flat on the bar.
+        m_BtnImg.enabled = m_BtnImg.sprite is not null;
     }
 
     /// <summary>Replaces the listeners with the action followed by the click.</summary>

@@ -23,7 +23,7 @@ public sealed class MissionsUI : Script
     public readonly List<Row> m_Rows = new();
     public Text? m_TimeLeftTxt;
 
-    long m_ShownMinutes = -1;
+    long shownMinutes = -1;
 
     /// <summary>Reads the missions again and shows them.</summary>
     public void Refresh()
@@ -44,7 +44,7 @@ public sealed class MissionsUI : Script
             row.fillImage.color = Ui.Col(done ? Palette.Green : Palette.Teal);
             row.doneMark.SetActive(done);
         }
-        m_ShownMinutes = -1;
+        shownMinutes = -1;
         ShowTimeLeft();
     }
 
@@ -57,9 +57,9 @@ public sealed class MissionsUI : Script
             return;
         long seconds = PlayerRecords.Of().Daily.GetSecondsRemainTime();
         long minutes = (seconds + 59) / 60;
-        if (minutes == m_ShownMinutes)
+        if (minutes == shownMinutes)
             return;
-        m_ShownMinutes = minutes;
+        shownMinutes = minutes;
         m_TimeLeftTxt.text = TimeLeftText(seconds);
     }
 

@@ -14,54 +14,65 @@ public sealed class PathField : Script
     public Text? m_Label;
     public string m_Placeholder = "";
 
-    string m_Text = "";
-    bool m_Editing;
+    string entered = "";
+    bool editing;
+    int beganFrame = -1;
 
     public string text
     {
-        get => m_Text;
+        get => entered;
         set
         {
-            m_Text = value.Length > MAX_LENGTH ? value[..MAX_LENGTH] : value;
+            entered = value.Length > MAX_LENGTH ? value[..MAX_LENGTH] : value;
             Show();
         }
     }
 
-    public bool isEditing => m_Editing;
+    public bool isEditing => editing;
 
     public void BeginEdit()
     {
-        m_Editing = true;
+        // Enter on the focused field starts typing; that same Enter must not end it again.
+        if (!editing)
+            beganFrame = Time.frameCount;
+        editing = true;
         Show();
     }
 
     public void EndEdit()
     {
-        m_Editing = false;
+        editing = false;
         Show();
     }
 
-    protected override void OnDisable() => m_Editing = false;
+    protected override void OnDisable() => editing = false;
 
     protected override void Update()
     {
-        if (!m_Editing)
+        if (!editing)
             return;
+        // The keyboard moved on to a button (Tab, an arrow): typing ends here, so Space presses that button
+        // and adds nothing to the path.
+        if (EventSystem.current is { focusVisible: true, focusedButton: { } focused } && focused.gameObject != gameObject)
+        {
+            EndEdit();
+            return;
+        }
         bool changed = false;
         var typed = Input.inputString;
-        if (typed.Length > 0 && m_Text.Length < MAX_LENGTH)
+        if (typed.Length > 0 && entered.Length < MAX_LENGTH)
         {
-            m_Text = (m_Text + typed).Length > MAX_LENGTH ? (m_Text + typed)[..MAX_LENGTH] : m_Text + typed;
+            entered = (entered + typed).Length > MAX_LENGTH ? (entered + typed)[..MAX_LENGTH] : entered + typed;
             changed = true;
         }
-        if (Input.GetKeyDown(KeyCode.Backspace) && m_Text.Length > 0)
+        if (Input.GetKeyDown(KeyCode.Backspace) && entered.Length > 0)
         {
-            m_Text = m_Text[..^1];
+            entered = entered[..^1];
             changed = true;
         }
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
+        if ((Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) && Time.frameCount != beganFrame)
         {
-            m_Editing = false;
+            editing = false;
             changed = true;
         }
         if (changed)
@@ -74,8 +85,8 @@ public sealed class PathField : Script
             return;
         // The end of a long path matters most (the file name), so the label shows its tail.
         const int shown = 44;
-        string body = m_Text.Length > shown ? "..." + m_Text[^(shown - 3)..] : m_Text;
-        m_Label.text = m_Editing ? body + "|" : m_Text.Length == 0 ? m_Placeholder : body;
-        m_Label.color = Ui.Col(m_Text.Length == 0 && !m_Editing ? Palette.InkSoft : Palette.Ink);
+        string body = entered.Length > shown ? "..." + entered[^(shown - 3)..] : entered;
+        m_Label.text = editing ? body + "|" : entered.Length == 0 ? m_Placeholder : body;
+        m_Label.color = Ui.Col(entered.Length == 0 && !editing ? Palette.InkSoft : Palette.Ink);
     }
 }

@@ -57,6 +57,8 @@ public sealed class PrivacyNotice : Script
             if (AppSettings.IsWebAddress(AppSettings.Current.PrivacyPolicyUrl))
                 Application.OpenURL(AppSettings.Current.PrivacyPolicyUrl);
         });
+        // Over the settings panel: the keys stay on the notice until it is put away.
+        rt.gameObject.AddComponent<FocusScope>().first = notice.m_OkBtn;
         rt.gameObject.SetActive(false);
         return notice;
     }

@@ -27,22 +27,22 @@ public sealed class RecordsUI : Script
     public Text? m_SeriesTxt, m_HexagonTxt, m_TopplaTxt, m_TangrixTxt;
     public Button? m_PrevBtn, m_NextBtn;
 
-    int m_Series;
+    int chosenSeries;
 
     /// <summary>The index of the charted series in <see cref="Series"/>.</summary>
-    public int series => m_Series;
+    public int series => chosenSeries;
 
     /// <summary>Wires the two chooser buttons.</summary>
     public void Init()
     {
-        Ui.OnClick(m_PrevBtn, () => Choose(m_Series - 1));
-        Ui.OnClick(m_NextBtn, () => Choose(m_Series + 1));
+        Ui.OnClick(m_PrevBtn, () => Choose(chosenSeries - 1));
+        Ui.OnClick(m_NextBtn, () => Choose(chosenSeries + 1));
     }
 
     /// <summary>Charts another series (wrapping round) and plays the click.</summary>
     public void Choose(int index)
     {
-        m_Series = ((index % Series.Count) + Series.Count) % Series.Count;
+        chosenSeries = ((index % Series.Count) + Series.Count) % Series.Count;
         Controllers.Get<SettingUI>()?.PlaySoundClick();
         Refresh();
     }
@@ -51,7 +51,7 @@ public sealed class RecordsUI : Script
     public void Refresh()
     {
         var data = PlayerRecords.Of().Data;
-        var (id, caption) = Series[m_Series];
+        var (id, caption) = Series[chosenSeries];
         if (m_SeriesTxt != null)
             m_SeriesTxt.text = caption;
         var recent = id == "Toppla" ? data.toppla.recent : data.Board(id).recent;

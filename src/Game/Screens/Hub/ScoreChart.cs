@@ -14,10 +14,10 @@ public sealed class ScoreChart : Script
 {
     const float POINT = 16f, LINE = 5f, MARGIN_LEFT = 110f, MARGIN_BOTTOM = 60f, MARGIN_TOP = 20f, MARGIN_RIGHT = 20f;
 
-    RectTransform? m_Area;
-    readonly List<RectTransform> m_Points = new(RecordsData.RECENT_COUNT);
-    readonly List<RectTransform> m_Lines = new(RecordsData.RECENT_COUNT);
-    Text? m_TopLabel, m_BottomLabel, m_XLabel, m_YLabel, m_Empty;
+    RectTransform? plotArea;
+    readonly List<RectTransform> points = new(RecordsData.RECENT_COUNT);
+    readonly List<RectTransform> lines = new(RecordsData.RECENT_COUNT);
+    Text? topLabel, bottomLabel, xLabel, yLabel, empty;
 
     /// <summary>The points now shown, in chart order (for tests and the eye alike).</summary>
     public int shownPoints { get; private set; }
@@ -26,11 +26,11 @@ public sealed class ScoreChart : Script
     public int axisMax { get; private set; }
 
     /// <summary>The x-axis caption now shown.</summary>
-    public string xCaption => m_XLabel?.text ?? "";
+    public string xCaption => xLabel?.text ?? "";
 
     void Build()
     {
-        if (m_Area != null)
+        if (plotArea != null)
             return;
         var rt = (RectTransform)transform;
         var area = Ui.Rect(rt, "Plot");
@@ -38,15 +38,15 @@ public sealed class ScoreChart : Script
         area.anchorMax = Vector2.One;
         area.offsetMin = new Vector2(MARGIN_LEFT, MARGIN_BOTTOM);
         area.offsetMax = new Vector2(-MARGIN_RIGHT, -MARGIN_TOP);
-        m_Area = area;
+        plotArea = area;
         var ink = Palette.InkSoft;
         Bar(area, "AxisY", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(LINE, 0f), ink);
         Bar(area, "AxisX", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, LINE), ink);
-        m_TopLabel = Ui.Label(rt, "Max", "0", 32, ink, new Vector2(0f, 1f), new Vector2(MARGIN_LEFT / 2f, -MARGIN_TOP - 10f), new Vector2(MARGIN_LEFT - 10f, 44), TextAnchor.MiddleRight);
-        m_BottomLabel = Ui.Label(rt, "Zero", "0", 32, ink, new Vector2(0f, 0f), new Vector2(MARGIN_LEFT / 2f, MARGIN_BOTTOM + 10f), new Vector2(MARGIN_LEFT - 10f, 44), TextAnchor.MiddleRight);
-        m_YLabel = Ui.Label(rt, "YCaption", "score", 30, ink, new Vector2(0f, 0.5f), new Vector2(MARGIN_LEFT / 2f, 0), new Vector2(MARGIN_LEFT - 10f, 44), TextAnchor.MiddleRight);
-        m_XLabel = Ui.Label(rt, "XCaption", "", 30, ink, new Vector2(0.5f, 0f), new Vector2(MARGIN_LEFT / 2f, 26), new Vector2(700, 44));
-        m_Empty = Ui.Label(area, "Empty", "No games yet", 40, ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 60));
+        topLabel = Ui.Label(rt, "Max", "0", 32, ink, new Vector2(0f, 1f), new Vector2(MARGIN_LEFT / 2f, -MARGIN_TOP - 10f), new Vector2(MARGIN_LEFT - 10f, 44), TextAnchor.MiddleRight);
+        bottomLabel = Ui.Label(rt, "Zero", "0", 32, ink, new Vector2(0f, 0f), new Vector2(MARGIN_LEFT / 2f, MARGIN_BOTTOM + 10f), new Vector2(MARGIN_LEFT - 10f, 44), TextAnchor.MiddleRight);
+        yLabel = Ui.Label(rt, "YCaption", "score", 30, ink, new Vector2(0f, 0.5f), new Vector2(MARGIN_LEFT / 2f, 0), new Vector2(MARGIN_LEFT - 10f, 44), TextAnchor.MiddleRight);
+        xLabel = Ui.Label(rt, "XCaption", "", 30, ink, new Vector2(0.5f, 0f), new Vector2(MARGIN_LEFT / 2f, 26), new Vector2(700, 44));
+        empty = Ui.Label(area, "Empty", "No games yet", 40, ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 60));
         for (int i = 0; i < RecordsData.RECENT_COUNT; i++)
         {
             var line = Ui.Rect(area, "Line" + i);
@@ -54,14 +54,14 @@ public sealed class ScoreChart : Script
             line.pivot = new Vector2(0f, 0.5f);
             Ui.AddImage(line, ScreenArt.White, Palette.Teal);
             line.gameObject.SetActive(false);
-            m_Lines.Add(line);
+            lines.Add(line);
         }
         for (int i = 0; i < RecordsData.RECENT_COUNT; i++)
         {
             var point = Ui.Rect(area, "Point" + i, Vector2.Zero, Vector2.Zero, new Vector2(POINT, POINT));
             Ui.AddImage(point, ScreenArt.Round, Palette.Darker(Palette.Teal, 0.3f));
             point.gameObject.SetActive(false);
-            m_Points.Add(point);
+            points.Add(point);
         }
     }
 
@@ -87,27 +87,27 @@ public sealed class ScoreChart : Script
             max = Math.Max(max, scores[i]);
         axisMax = NiceCeiling(max);
         shownPoints = count;
-        m_TopLabel!.text = axisMax.ToString(CultureInfo.InvariantCulture);
-        m_XLabel!.text = count == 0 ? "" : count == 1 ? "last " + caption : "last " + count.ToString(CultureInfo.InvariantCulture) + " " + caption + "s, oldest left";
-        m_Empty!.gameObject.SetActive(count == 0);
+        topLabel!.text = axisMax.ToString(CultureInfo.InvariantCulture);
+        xLabel!.text = count == 0 ? "" : count == 1 ? "last " + caption : "last " + count.ToString(CultureInfo.InvariantCulture) + " " + caption + "s, oldest left";
+        empty!.gameObject.SetActive(count == 0);
 
-        var size = m_Area!.rect.size;
+        var size = plotArea!.rect.size;
         Vector2 previous = default;
         for (int i = 0; i < RecordsData.RECENT_COUNT; i++)
         {
             bool on = i < count;
-            m_Points[i].gameObject.SetActive(on);
-            m_Lines[i].gameObject.SetActive(on && i > 0);
+            points[i].gameObject.SetActive(on);
+            lines[i].gameObject.SetActive(on && i > 0);
             if (!on)
                 continue;
             float x = count == 1 ? size.X / 2f : size.X * i / (count - 1);
             float y = axisMax == 0 ? 0f : size.Y * scores[first + i] / axisMax;
             var p = new Vector2(x, y);
-            m_Points[i].anchoredPosition = p;
+            points[i].anchoredPosition = p;
             if (i > 0)
             {
                 var d = p - previous;
-                var line = m_Lines[i];
+                var line = lines[i];
                 line.anchoredPosition = previous;
                 line.sizeDelta = new Vector2(d.Length(), LINE);
                 line.localEulerAngles = new Vector3(0f, 0f, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);

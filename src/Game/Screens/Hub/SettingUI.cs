@@ -37,12 +37,12 @@ public sealed class SettingUI : Script
     // F11 may have changed the window since the panel was last shown.
     protected override void OnEnable() => ReloadSettings();
 
-    bool m_ShownFullScreen;
+    bool shownFullScreen;
 
     // F11 pressed while the panel is open must show on its switch at once.
     protected override void Update()
     {
-        if (m_ShownFullScreen != PlayerSettings.fullScreen)
+        if (shownFullScreen != PlayerSettings.fullScreen)
             ReloadSettings();
     }
 
@@ -95,8 +95,8 @@ public sealed class SettingUI : Script
             m_MusicValue.text = Percent(PlayerSettings.musicVolume);
         if (m_EffectsValue != null)
             m_EffectsValue.text = Percent(PlayerSettings.effectsVolume);
-        m_ShownFullScreen = PlayerSettings.fullScreen;
-        ShowSwitch(m_FullScreenBtn, m_ShownFullScreen);
+        shownFullScreen = PlayerSettings.fullScreen;
+        ShowSwitch(m_FullScreenBtn, shownFullScreen);
         ShowSwitch(m_SymbolsBtn, PlayerSettings.colourSymbols);
         ShowSwitch(m_MotionBtn, PlayerSettings.reducedMotion);
     }

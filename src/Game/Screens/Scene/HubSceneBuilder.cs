@@ -40,6 +40,8 @@ public static class HubSceneBuilder
         Ui.AddImage(block, ScreenArt.White, new Vector4(0.09f, 0.1f, 0.07f, 0.6f), raycast: true);
         var blockButton = block.gameObject.AddComponent<Button>();
         blockButton.transition = ButtonTransition.None;
+        // A click beside a panel closes it; the keys stay inside the panel.
+        blockButton.focusable = false;
         main.m_Block = block.gameObject;
 
         var panels = Column(root, "Panels");
@@ -102,15 +104,20 @@ public static class HubSceneBuilder
         var rt = Ui.Rect(home, "Card" + card.name, Top, position, new Vector2(960, 300));
         Ui.AddImage(rt, ScreenArt.Panel, Palette.Paper, sliced: true, raycast: true);
         var button = rt.gameObject.AddComponent<Button>();
+        // A click anywhere on the card plays; the keys reach its Play button instead of the whole card.
+        button.focusable = false;
         Ui.Image(rt, "Picture", card.picture(), Palette.White, new Vector2(0f, 0.5f), new Vector2(160, 4), new Vector2(240, 240));
         Ui.Label(rt, "Name", card.name, 70, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(600, 64), new Vector2(600, 90), TextAnchor.MiddleLeft);
         Ui.Fit(Ui.Label(rt, "Description", card.description, 38, Palette.InkSoft, new Vector2(0f, 0.5f), new Vector2(600, 0), new Vector2(600, 56), TextAnchor.MiddleLeft), 28);
         var pill = Ui.Rect(rt, "Play", new Vector2(0f, 0.5f), new Vector2(440, -78), new Vector2(280, 96));
-        Ui.AddImage(pill, ScreenArt.Pill, card.isAvailable ? card.accent : Palette.Hex(0xbdbdb5), sliced: true);
+        var pillImage = Ui.AddImage(pill, ScreenArt.Pill, card.isAvailable ? card.accent : Palette.Hex(0xbdbdb5), sliced: true, raycast: true);
+        var play = pill.gameObject.AddComponent<Button>();
+        play.targetGraphic = pillImage;
         Ui.AddText(Ui.Fill(pill, "Label"), card.isAvailable ? "Play" : "Soon", 44, Palette.White);
         int index = card.sceneIndex;
         bool available = card.isAvailable;
         main.SetOnClick(button, () => main.PlayGame(index, available));
+        main.SetOnClick(play, () => main.PlayGame(index, available));
         if (card.secondCaption is not null && card.secondAction is not null && available)
         {
             // Drawn after the card, so a press on it reaches this button and not the card's.
@@ -214,6 +221,8 @@ public static class HubSceneBuilder
         var status = Ui.Fit(Ui.Label(window, "DataStatus", "", 30, Palette.InkSoft, Center, new Vector2(0, -430), new Vector2(820, 80)), 20);
 
         var setting = rt.gameObject.AddComponent<SettingUI>();
+        // The keys stay in the panel while it is open, starting at its first switch.
+        rt.gameObject.AddComponent<FocusScope>().first = sound;
         setting.m_PrivacyBtn = privacy;
         setting.m_ExportBtn = export;
         setting.m_ImportBtn = import;
@@ -279,6 +288,7 @@ public static class HubSceneBuilder
         Ui.Image(window, "Logo", ScreenArt.Logo, Palette.White, Center, new Vector2(0, 95), new Vector2(170, 170));
         Ui.Label(window, "Message", "We are still polishing this one.\nCheck back after the next update!", 44, Palette.Ink, Center, new Vector2(0, -70), new Vector2(780, 140));
         main.m_BtnComingSoonClose = Ui.TextButton(window, "Ok", "OK", Palette.Green, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(420, 130));
+        rt.gameObject.AddComponent<FocusScope>().first = main.m_BtnComingSoonClose;
         return rt;
     }
 
@@ -292,6 +302,7 @@ public static class HubSceneBuilder
         main.SetOnClick(close, main.HideTabPanel);
         var ok = Ui.TextButton(window, "Ok", "OK", Palette.Green, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(420, 120));
         main.SetOnClick(ok, main.HideTabPanel);
+        rt.gameObject.AddComponent<FocusScope>().first = ok;
         return window;
     }
 
@@ -303,6 +314,8 @@ public static class HubSceneBuilder
         // The play triangle turned round points back.
         records.m_PrevBtn.transform.GetChild(0).localEulerAngles = new Vector3(0f, 0f, 180f);
         records.m_NextBtn = Ui.IconButton(window, "Next", ScreenArt.Icon("play"), Palette.Sand, Palette.White, Top, new Vector2(380, -215), 100f);
+        // The chart's arrows are what the keys want first here.
+        window.parent.GetComponent<FocusScope>()!.first = records.m_NextBtn;
         records.m_SeriesTxt = Ui.Fit(Ui.Label(window, "Series", "", 42, Palette.Ink, Top, new Vector2(0, -215), new Vector2(600, 80)), 28);
         var chart = Ui.Rect(window, "Chart", Top, new Vector2(0, -510), new Vector2(900, 440));
         Ui.AddImage(chart, ScreenArt.SmallPanel, Palette.Lighter(Palette.Background, 0.3f), sliced: true);

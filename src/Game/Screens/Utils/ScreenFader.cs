@@ -13,12 +13,12 @@ public sealed class ScreenFader : Script
     public const string STATE_OUT = "ScreenFader_Out";
     public const string STATE_IN = "ScreenFader_In";
 
-    static readonly LiveRef<ScreenFader> s_Instance = new();
+    static readonly LiveRef<ScreenFader> InstanceRef = new();
 
     public static ScreenFader? instance
     {
-        get => s_Instance.Value;
-        private set => s_Instance.Value = value;
+        get => InstanceRef.Value;
+        private set => InstanceRef.Value = value;
     }
 
     public Animator? anim;
@@ -26,7 +26,7 @@ public sealed class ScreenFader : Script
     /// <summary>The cover image; the animation sets its opacity.</summary>
     public Image? cover;
 
-    static readonly AnimatorController s_Controller = new AnimatorController()
+    static readonly AnimatorController Controller = new AnimatorController()
         .AddState(STATE_IDLE, new AnimationClip("ScreenFader_Idle", 0f, (go, _) => SetCover(go, 0f)))
         .AddState(STATE_OUT, new AnimationClip("ScreenFader_Out", DURATION, (go, t) => SetCover(go, t)))
         .AddState(STATE_IN, new AnimationClip("ScreenFader_In", DURATION, (go, t) => SetCover(go, 1f - t)), STATE_IDLE)
@@ -80,7 +80,7 @@ public sealed class ScreenFader : Script
     {
         var animator = go.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = s_Controller;
+        animator.controller = Controller;
         return animator;
     }
 
@@ -122,18 +122,18 @@ public sealed class ScreenFader : Script
     }
 
     // Under reduced motion the fade is cut short; the animation plays faster to end with the wait.
-    float m_Duration = DURATION;
+    float duration = DURATION;
 
     void Pace()
     {
-        m_Duration = Root.PlayerSettings.MotionTime(DURATION);
+        duration = Root.PlayerSettings.MotionTime(DURATION);
         if (anim != null)
-            anim.speed = DURATION / m_Duration;
+            anim.speed = DURATION / duration;
     }
 
     IEnumerator After(Action? done)
     {
-        yield return new WaitForSecondsRealtime(m_Duration);
+        yield return new WaitForSecondsRealtime(duration);
         done?.Invoke();
     }
 }

@@ -25,39 +25,39 @@ public sealed class PlayerRecords : IEngineModule
         new("tangrix_levels", "Solve 3 Tangrix levels", new DailyMissionConfig { KeyName = "tangrix_levels", ConditionValue = 3, RewardEarn = 20 }),
     ];
 
-    RecordsData? m_Data;
-    readonly RecordsText m_Text = new();
-    DailyMissionModule? m_Missions;
-    IDeviceClock m_Clock;
+    RecordsData? recordsData;
+    readonly RecordsText textWriter = new();
+    DailyMissionModule? missions;
+    IDeviceClock missionClock;
 
     public PlayerRecords() : this(DeviceClock.System)
     {
     }
 
     /// <param name="clock">The clock that decides the missions' day (tests set their own).</param>
-    public PlayerRecords(IDeviceClock clock) => m_Clock = clock;
+    public PlayerRecords(IDeviceClock clock) => missionClock = clock;
 
     /// <summary>The running engine's records.</summary>
     public static PlayerRecords Of() => (Engine.Current ?? throw new InvalidOperationException("No engine is running")).GetModule<PlayerRecords>();
 
     /// <summary>The records; a missing text gives empty records, a damaged one too, with one warning.</summary>
-    public RecordsData Data => m_Data ??= Load(PlayerPrefs.GetString(RECORDS_KEY, ""), out _) ?? new RecordsData();
+    public RecordsData Data => recordsData ??= Load(PlayerPrefs.GetString(RECORDS_KEY, ""), out _) ?? new RecordsData();
 
     /// <summary>The daily missions, on the plain preferences.</summary>
     public IDailyMissionService Daily
     {
         get
         {
-            if (m_Missions is null)
+            if (missions is null)
             {
                 var json = new JsonLibraryModule();
-                m_Missions = new DailyMissionModule(MISSIONS_KEY, MISSIONS_DAY_KEY, HOUR_CHANGE_DAY, new PlayerPrefsModule(json), m_Clock);
+                missions = new DailyMissionModule(MISSIONS_KEY, MISSIONS_DAY_KEY, HOUR_CHANGE_DAY, new PlayerPrefsModule(json), missionClock);
                 var configs = new DailyMissionConfig[Missions.Count];
                 for (int i = 0; i < Missions.Count; i++)
                     configs[i] = Missions[i].config;
-                m_Missions.SetConfig(configs);
+                missions.SetConfig(configs);
             }
-            return m_Missions;
+            return missions;
         }
     }
 
@@ -148,18 +148,18 @@ public sealed class PlayerRecords : IEngineModule
     /// <summary>Replaces the records (an import) and saves them.</summary>
     public void Replace(RecordsData data)
     {
-        m_Data = data.Repaired();
-        m_Missions = null;
+        recordsData = data.Repaired();
+        missions = null;
         Save();
     }
 
     /// <summary>The records as stored.</summary>
-    public string ToJson() => m_Text.Write(Data);
+    public string ToJson() => textWriter.Write(Data);
 
     void Save()
     {
         PlayerPrefs.SetString(RECORDS_KEY, ToJson());
-        m_Missions?.SaveData();
+        missions?.SaveData();
         PlayerPrefs.Save();
     }
 }

@@ -9,11 +9,11 @@ namespace Root;
 /// </summary>
 internal sealed class RecordsText
 {
-    readonly StringBuilder m_Text = new(512);
+    readonly StringBuilder builder = new(512);
 
     public string Write(RecordsData data)
     {
-        var s = m_Text.Clear();
+        var s = builder.Clear();
         s.Append("{\"hexagon\":");
         if (data.hexagon is null)
             s.Append("null");

@@ -5,12 +5,12 @@ namespace Root;
 /// <summary>Holds the current back-key action of the screens and runs it when Escape (the device back key) is pressed.</summary>
 public sealed class EscapeController : Script
 {
-    static readonly Brontal.LiveRef<EscapeController> s_Instance = new();
+    static readonly Brontal.LiveRef<EscapeController> InstanceRef = new();
 
     static EscapeController? _instance
     {
-        get => s_Instance.Value;
-        set => s_Instance.Value = value;
+        get => InstanceRef.Value;
+        set => InstanceRef.Value = value;
     }
 
     public bool isInit;

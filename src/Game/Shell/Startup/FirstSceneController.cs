@@ -8,12 +8,12 @@ public sealed class FirstSceneController : Script
 {
     public const string INITIALIZED_KEY = "is_initialized";
 
-    static readonly Brontal.LiveRef<FirstSceneController> s_Instance = new();
+    static readonly Brontal.LiveRef<FirstSceneController> InstanceRef = new();
 
     public static FirstSceneController? instance
     {
-        get => s_Instance.Value;
-        private set => s_Instance.Value = value;
+        get => InstanceRef.Value;
+        private set => InstanceRef.Value = value;
     }
 
     public string versionAndroid = "", versionIos = "", versionWp = "";

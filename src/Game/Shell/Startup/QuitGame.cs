@@ -6,12 +6,12 @@ namespace Root;
 /// <summary>Asks whether the player wants to leave the app.</summary>
 public sealed class QuitGame : Script
 {
-    static readonly Brontal.LiveRef<QuitGame> s_Instance = new();
+    static readonly Brontal.LiveRef<QuitGame> InstanceRef = new();
 
     public static QuitGame? instance
     {
-        get => s_Instance.Value;
-        private set => s_Instance.Value = value;
+        get => InstanceRef.Value;
+        private set => InstanceRef.Value = value;
     }
 
     protected override void Awake() => instance = this;

@@ -23,12 +23,12 @@ public sealed class AdsManager : Script
     static float s_LastInterTime { get => PerEngine.Of.s_LastInterTime; set => PerEngine.Of.s_LastInterTime = value; }
 
     /// <summary>The latest component that came to life.</summary>
-    static readonly Brontal.LiveRef<AdsManager> s_Instance = new();
+    static readonly Brontal.LiveRef<AdsManager> InstanceRef = new();
 
     public static AdsManager? instance
     {
-        get => s_Instance.Value;
-        private set => s_Instance.Value = value;
+        get => InstanceRef.Value;
+        private set => InstanceRef.Value = value;
     }
 
     /// <summary>Finds the host activity; looked up on every call because the host may come and go. No host outside Android.</summary>

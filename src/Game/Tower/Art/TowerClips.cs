@@ -2,13 +2,9 @@ using Platform.Audio;
 
 namespace Zarn.Sarvo;
 
-/// <summary>The tower's sound effects, synthesised once per program: knocks of wood, chimes for stars and purchases.</summary>
+/// <summary>The tower's sound effects, synthesised once per engine (<see cref="ClipCache"/>): knocks of wood, chimes for stars and purchases.</summary>
 public static class TowerClips
 {
-    // Shared by every engine in the process, which may run on threads side by side; a clip is made from
-    // constants, so two threads racing to make one get the same sound.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip> clips = new();
-
     public static AudioClip Button => Get("tower-button", () => ClipSynth.Click("tower-button", 1400f, 0.35f));
 
     public static AudioClip Start => Get("tower-start", () => ClipSynth.Chime("tower-start", [392f, 523.25f, 659.25f, 783.99f], 0.07f, 0.35f, 0.3f));
@@ -29,5 +25,5 @@ public static class TowerClips
     /// <summary>A duller knock: wood landing on wood.</summary>
     public static AudioClip WoodFallToWood => Get("tower-wood-wood", () => ClipSynth.Thud("tower-wood-wood", 260f, 0.09f, 0.45f));
 
-    private static AudioClip Get(string name, Func<AudioClip> make) => clips.GetOrAdd(name, static (_, make) => make(), make);
+    private static AudioClip Get(string name, Func<AudioClip> make) => ClipCache.Current.Get(name, make);
 }

@@ -15,10 +15,10 @@ public sealed partial class SnapScrollRect
         beginDragTimer = Time.realtimeSinceStartup;
         // The finger holds the list now; a glide still heading for the last page would pull against it.
         lerp = false;
-        if (m_Flick is not null)
+        if (flick is not null)
         {
-            StopCoroutine(m_Flick);
-            m_Flick = null;
+            StopCoroutine(flick);
+            flick = null;
         }
     }
 
@@ -36,7 +36,7 @@ public sealed partial class SnapScrollRect
         if (d <= FLICK_TIME)
         {
             direction = scroll.velocity.X <= 0f ? 1 : -1;
-            m_Flick = StartCoroutine(SettleFlick());
+            flick = StartCoroutine(SettleFlick());
             return;
         }
         index = NearestPage(GetPosition());
@@ -46,7 +46,7 @@ public sealed partial class SnapScrollRect
     IEnumerator SettleFlick()
     {
         yield return new WaitForSecondsRealtime(FLICK_SETTLE_TIME);
-        m_Flick = null;
+        flick = null;
         if (scroll is not null && (scroll.horizontal || scroll.vertical) && screens >= 2)
             index = GetFastSwipeIndex(GetPosition());
         MoveToPage(index);

@@ -35,7 +35,7 @@ public sealed partial class SnapScrollRect : Script, IBeginDragHandler, IDragHan
     public float beginDragTimer;
     public int direction = 1;
 
-    Coroutine? m_Flick;
+    Coroutine? flick;
 
     protected override void Awake()
     {

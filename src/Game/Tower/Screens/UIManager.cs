@@ -54,7 +54,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     public int currentScore, currentBestScore;
 
     GameOverUI? gameOverUI;
-    bool m_Registered;
+    bool registered;
 
     static GameController? Controller => GameController.Instance;
 
@@ -98,9 +98,9 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     void RegisterHandlers()
     {
-        if (m_Registered)
+        if (registered)
             return;
-        m_Registered = true;
+        registered = true;
         var bus = EventDispatcher.Instance;
         bus.RegisterListener(EventID.ShowMenuUI, (_, _) => OnShowGameOver());
         bus.RegisterListener(EventID.HideMenuUI, (_, _) => OnHideGameOver());

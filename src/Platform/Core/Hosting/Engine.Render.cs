@@ -11,8 +11,8 @@ public sealed partial class Engine
     private int orderCounter;
 
     // Cached delegates: sorting a span with them allocates nothing, unlike List.Sort with a comparer.
-    private static readonly Comparison<Renderer> worldOrder = CompareWorld;
-    private static readonly Comparison<ScreenRenderer> screenOrder = CompareScreen;
+    private static readonly Comparison<Renderer> WorldOrder = CompareWorld;
+    private static readonly Comparison<ScreenRenderer> ScreenOrder = CompareScreen;
 
     internal Camera? FindMainCamera()
     {
@@ -44,12 +44,12 @@ public sealed partial class Engine
         DrawList.clearColor = cam?.backgroundColor ?? Color.black;
         if (cam is not null)
         {
-            CollectionsMarshal.AsSpan(worldRenderers).Sort(worldOrder);
+            CollectionsMarshal.AsSpan(worldRenderers).Sort(WorldOrder);
             for (int i = 0; i < worldRenderers.Count; i++)
                 Guard(worldRenderers[i], (DrawList, cam), static (r, a) => r.Render(a.Item1, a.Item2));
         }
         DrawList.CloseClips();
-        CollectionsMarshal.AsSpan(screenRenderers).Sort(screenOrder);
+        CollectionsMarshal.AsSpan(screenRenderers).Sort(ScreenOrder);
         for (int i = 0; i < screenRenderers.Count; i++)
         {
             Guard(screenRenderers[i], DrawList, static (r, l) => r.Render(l));

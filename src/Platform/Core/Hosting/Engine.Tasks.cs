@@ -6,7 +6,7 @@ namespace Platform;
 
 public sealed partial class Engine
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> invokeMethods = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> InvokeMethods = new();
     private readonly List<Coroutine> tasks = new(64);
 
     // Frame times are floats summed into doubles; without a little slack a wait of exactly three frames could take four.
@@ -189,7 +189,7 @@ public sealed partial class Engine
     internal void ScheduleInvoke(Script target, string methodName, float delay, float rate)
     {
         ArgumentNullException.ThrowIfNull(methodName);
-        var method = invokeMethods.GetOrAdd((target.GetType(), methodName), static key => FindInvokable(key.Item1, key.Item2));
+        var method = InvokeMethods.GetOrAdd((target.GetType(), methodName), static key => FindInvokable(key.Item1, key.Item2));
         if (method is null)
         {
             Log.Warning($"Cannot invoke '{methodName}' on {target.GetType().Name}: no method of that name without parameters.");

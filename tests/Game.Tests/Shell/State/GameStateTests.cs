@@ -17,7 +17,7 @@ public class GameStateTests
     public static TheoryData<string> Values => new()
     {
         "level choice", "can play", "hint listener", "ads off", "settings", "controller", "singleton quitting",
-        "scene singleton", "content folder", "rate hook", "replay hook",
+        "scene singleton", "content folder", "rate hook", "replay hook", "screen clip", "hexagon clip", "tower clip",
     };
 
     [Theory]
@@ -26,6 +26,8 @@ public class GameStateTests
     {
         var defaults = new AppSettings();
         var shipped = LevelLoader.ContentRoot;
+        // A clip made for the first engine; the next engine makes its own.
+        Platform.Audio.AudioClip? made = null;
         Func<bool> atDefault = what switch
         {
             "level choice" => () => GameState.chosenWorld == 1 && GameState.chosenLevel == 1,
@@ -38,6 +40,9 @@ public class GameStateTests
             "scene singleton" => () => SceneSingleton<Keeper>.Registered is null,
             "content folder" => () => LevelLoader.ContentRoot == shipped,
             "rate hook" => () => CUtils.onRateGame is null,
+            "screen clip" => () => made is null || !ReferenceEquals(made, ScreenClips.Click),
+            "hexagon clip" => () => made is null || !ReferenceEquals(made, Zarn.Hexagon.HexagonSounds.Drop),
+            "tower clip" => () => made is null || !ReferenceEquals(made, Zarn.Sarvo.TowerClips.TapWood),
             _ => () => LevelDialogActions.replay is null,
         };
 
@@ -56,6 +61,9 @@ public class GameStateTests
                 case "scene singleton": SceneSingleton<Keeper>.Get(Kept); break;
                 case "content folder": LevelLoader.ContentRoot = first.DataPath; break;
                 case "rate hook": CUtils.onRateGame = () => { }; break;
+                case "screen clip": made = ScreenClips.Click; break;
+                case "hexagon clip": made = Zarn.Hexagon.HexagonSounds.Drop; break;
+                case "tower clip": made = Zarn.Sarvo.TowerClips.TapWood; break;
                 default: LevelDialogActions.replay = () => { }; break;
             }
             Assert.False(atDefault());
