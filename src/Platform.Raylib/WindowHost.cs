@@ -425,13 +425,13 @@ public sealed class WindowHost : IDisposable
         input.SetPointerPosition(point);
         input.AddScroll(RL.Raylib.GetMouseWheelMoveV());
         // A key pressed and released between two polls is only in the press queue; record it as a press
-        // (released below), so a quick tap of Escape is never lost.
+        // (released below), so a quick tap of Escape is never lost, and two quick taps of Tab are two.
         for (int pressed = RL.Raylib.GetKeyPressed(); pressed != 0; pressed = RL.Raylib.GetKeyPressed())
         {
             foreach (var (from, to) in KeyMap.Keys)
             {
                 if ((int)from == pressed)
-                    input.SetKey(to, true);
+                    input.AddKeyPress(to);
             }
         }
         ReadGamepad();

@@ -140,6 +140,26 @@ public sealed class HexagonKeysTests : IDisposable
         Assert.Null(Keys.aimedCell);
     }
 
+    [Fact]
+    public void After_tab_reaches_a_button_a_number_still_picks_a_shape_and_takes_the_arrows_back()
+    {
+        var events = Platform.UI.EventSystem.current!;
+        Press(KeyCode.Tab);
+        Assert.True(events.focusVisible);
+
+        Press(KeyCode.Alpha2);
+        Assert.False(events.focusVisible);
+        var start = Keys.aimedCell!;
+        Press(KeyCode.RightArrow);
+        Assert.NotSame(start, Keys.aimedCell);
+
+        Press(KeyCode.Escape);
+        Press(KeyCode.Tab);
+        Assert.True(events.focusVisible);
+        Press(KeyCode.P);
+        Assert.True(game.Ui.PauseMenu!.activeSelf);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

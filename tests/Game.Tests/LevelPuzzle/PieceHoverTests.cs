@@ -117,6 +117,26 @@ public sealed class PieceHoverTests : IDisposable
         Assert.Equal([piece], Lit);
     }
 
+    [Fact]
+    public void After_the_window_changes_size_the_light_is_on_what_the_pointer_is_over_now()
+    {
+        var piece = game.PieceOf(0);
+        var at = Over(piece);
+        HoverAt(at);
+        Assert.True(piece.isHighlighted);
+
+        // Much wider: the board and the tray are fitted again and move away from under the pointer.
+        game.Host.Engine.SetScreenSize(1600, 960);
+        game.Host.Step(2);
+
+        var under = PieceUnder(at);
+        Assert.NotSame(piece, under);
+        Assert.Equal(under is null ? [] : [under], Lit);
+    }
+
+    static Piece? PieceUnder(Vector2 point) =>
+        Platform.UI.EventSystem.current!.RaycastUI(point)?.GetComponentInParent<Tile>()?.piece;
+
     [Theory]
     [InlineData("pause")]
     [InlineData("dialog")]

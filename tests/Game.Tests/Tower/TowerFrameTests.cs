@@ -22,6 +22,40 @@ public class TowerFrameTests
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 steady frames");
     }
 
+    [Fact]
+    public void Frames_with_the_mouse_sweeping_over_the_pieces_allocate_nothing()
+    {
+        using var game = new TopplaGame(tutorialDone: true, seed: 4);
+        game.Host.StepSeconds(2f);
+        var keys = GameObject.FindObjectOfType<TopplaKeys>()!;
+        // Across the tower under the hexagon and back, so the highlight moves from piece to piece and off.
+        var hex = game.Hexagon.transform.position;
+        var left = game.ScreenOf(hex + new Vector3(-3f, -2f, 0f));
+        var right = game.ScreenOf(hex + new Vector3(3f, -2f, 0f));
+        void Frame(int i)
+        {
+            float t = i % 120 / 60f;
+            game.Host.PointerMove(Vector2.Lerp(left, right, t <= 1f ? t : 2f - t));
+            game.Host.Step();
+        }
+
+        for (int i = 0; i < 240; i++)
+            Frame(i);
+        int lit = 0, moves = 0;
+        Shape? last = null;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            Frame(i);
+            lit += keys.highlighted is null ? 0 : 1;
+            moves += ReferenceEquals(last, keys.highlighted) ? 0 : 1;
+            last = keys.highlighted;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames of hovering");
+        Assert.True(lit > 100 && moves > 10, $"lit in {lit} frames, {moves} changes");
+    }
+
     /// <summary>
     /// Rounds of play as a player plays them: taps with the tower settling after each, a game lost over the
     /// edge and "Play again" on the result, or a restart from the pause screen. After the first round every

@@ -76,6 +76,8 @@ public static partial class TopplaSceneBuilder
             outline.AddComponent<SpriteRenderer>().sortingOrder = 2;
             cell.InnerColorObjects.Add(inner);
             cell.OutlineColorObject = outline;
+            // Room for the highlight's cell lights, so lighting a piece in play allocates nothing.
+            root.transform.EnsureChildCapacity(root.transform.childCount + ShapeTypeUtil.GetCellCount(type));
         });
     }
 

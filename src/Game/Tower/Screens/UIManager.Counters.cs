@@ -121,7 +121,7 @@ public sealed partial class UIManager
             label.text = value.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The points of a tap rise from the removed shape in its colour and fade away.</summary>
+    /// <summary>The points of a tap rise from the removed shape in its colour and fade away (only fade, under reduced motion).</summary>
     public void OnSetFloatTexting(Shape shape)
     {
         var assets = AssetsController.Instance;
@@ -146,8 +146,12 @@ public sealed partial class UIManager
             text.DOFade(0f, POINT_TEXT_TIME).SetEase(Ease.InExpo);
         }
         t.DOKill();
-        t.DOLocalMoveY(POINT_TEXT_RISE, POINT_TEXT_TIME);
-        t.DOScale(new Vector3(1.5f, 1.5f, 1f), POINT_TEXT_TIME);
+        // Under reduced motion the points stay where the shape was and only fade.
+        if (!Root.PlayerSettings.reducedMotion)
+        {
+            t.DOLocalMoveY(POINT_TEXT_RISE, POINT_TEXT_TIME);
+            t.DOScale(new Vector3(1.5f, 1.5f, 1f), POINT_TEXT_TIME);
+        }
         // Parked after real seconds, so it also goes while the game is paused.
         toRecycle.Add((go, Time.realtimeSinceStartup + POINT_TEXT_TIME));
     }

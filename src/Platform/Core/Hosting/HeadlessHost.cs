@@ -85,7 +85,6 @@ public sealed class HeadlessHost : IDisposable
 
     public void KeyUp(KeyCode key) => Engine.Input.SetKey(key, false);
 
-    /// <summary>Presses and releases a key over two frames.</summary>
     /// <summary>Types <paramref name="text"/> as the keyboard would, then runs one frame.</summary>
     public void Type(string text)
     {
@@ -94,6 +93,7 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Presses and releases a key over two frames.</summary>
     public void PressKey(KeyCode key)
     {
         KeyDown(key);
