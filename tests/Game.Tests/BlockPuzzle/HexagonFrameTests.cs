@@ -4,6 +4,7 @@ using Platform;
 
 namespace Game.Tests.BlockPuzzle;
 
+[Collection(FrameAllocationCollection.Name)]
 public class HexagonFrameTests
 {
     [Fact]

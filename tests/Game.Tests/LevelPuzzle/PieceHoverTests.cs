@@ -6,6 +6,7 @@ using Root;
 namespace Game.Tests.LevelPuzzle;
 
 /// <summary>The mouse over a piece that can be picked up lights it; the keys' piece wears the same light.</summary>
+[Collection(FrameAllocationCollection.Name)]
 public sealed class PieceHoverTests : IDisposable
 {
     readonly TangrixGame game = new();

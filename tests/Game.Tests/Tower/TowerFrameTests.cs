@@ -6,6 +6,7 @@ using Zarn.Sarvo;
 
 namespace Game.Tests.Tower;
 
+[Collection(FrameAllocationCollection.Name)]
 public class TowerFrameTests
 {
     [Fact]

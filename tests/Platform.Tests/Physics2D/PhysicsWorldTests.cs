@@ -5,6 +5,7 @@ using Physics = Platform.Physics2D.Physics2D;
 
 namespace Platform.Tests.Physics2DTests;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class PhysicsWorldTests : IDisposable
 {
     private readonly HeadlessHost host = new(frameTime: 0.02f);

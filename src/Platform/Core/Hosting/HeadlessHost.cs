@@ -5,7 +5,8 @@ namespace Platform;
 /// <summary>
 /// Runs an engine without a window: a fixed frame time, a fresh temporary data folder unless one is given,
 /// and scripted input (pointer press, move and release at screen points; keys down and up). Tests make one
-/// per test and dispose it; it sets <see cref="Engine.Current"/> while it lives.
+/// per test and dispose it; it sets <see cref="Engine.Current"/> on the thread that makes it and before every frame
+/// it steps, so hosts on different threads run side by side.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
