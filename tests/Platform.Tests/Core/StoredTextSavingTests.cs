@@ -7,6 +7,7 @@ namespace Platform.Tests.Core;
 /// Entries whose text the preferences writer makes: the caller only copies state, the text is the state of the
 /// save that asked for it, made off the caller's thread, and reads, exports and the file see an ordinary string.
 /// </summary>
+[Collection(FrameAllocationCollection.Name)]
 public sealed class StoredTextSavingTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("hextrio-storedtext-").FullName;
