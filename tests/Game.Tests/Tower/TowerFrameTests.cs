@@ -194,11 +194,14 @@ public class TowerFrameTests
             host.StepSeconds(1.5f);
             long landed = GC.GetAllocatedBytesForCurrentThread();
             int starsAfter = c.StarsCollected;
+            // A score the runtime has no ready text for, new in every round.
+            c.Score = 1200 + 5 * round;
             game.Hexagon.transform.position += new Vector3(3f, 0f, 0f);
             host.StepSeconds(4.5f);
             long ended = GC.GetAllocatedBytesForCurrentThread();
             Assert.Equal(stars + 1, starsAfter);
             Assert.True(gameOver.gameObject.activeInHierarchy, $"round {round}: the result screen is up");
+            Assert.Equal((1200 + 5 * round).ToString(System.Globalization.CultureInfo.InvariantCulture), gameOver.m_ScoreTxt!.text);
             if (round > 0)
             {
                 landing += landed - before;

@@ -16,15 +16,14 @@ public sealed partial class UIManager
 
     void OnUpdateScoreMenu(int value)
     {
-        if (ScoreMenuText != null)
-            ScoreMenuText.text = value.ToString(CultureInfo.InvariantCulture);
+        // The result's numbers come from the same made-once texts as the counters, so a game's end formats nothing.
+        Show(ScoreMenuText, value);
         currentScore = value;
     }
 
     void OnUpdateBestScoreMenu(int value)
     {
-        if (BestScoreMenuText != null)
-            BestScoreMenuText.text = value.ToString(CultureInfo.InvariantCulture);
+        Show(BestScoreMenuText, value);
         currentBestScore = value;
     }
 
@@ -113,13 +112,13 @@ public sealed partial class UIManager
 
     void Show(Text? label, int value)
     {
-        if (label == null)
-            return;
-        if (value >= 0 && value < numberTexts.Length)
-            label.text = numberTexts[value] ??= value.ToString(CultureInfo.InvariantCulture);
-        else
-            label.text = value.ToString(CultureInfo.InvariantCulture);
+        if (label != null)
+            label.text = NumberText(value);
     }
+
+    string NumberText(int value) => value >= 0 && value < numberTexts.Length
+        ? numberTexts[value] ??= value.ToString(CultureInfo.InvariantCulture)
+        : value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The points of a tap rise from the removed shape in its colour and fade away (only fade, under reduced motion).</summary>
     public void OnSetFloatTexting(Shape shape)
