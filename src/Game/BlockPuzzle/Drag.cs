@@ -15,6 +15,9 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
     public Entity? entity;
     public DragDetect? detector;
     public bool isDrag;
+
+    /// <summary>False while the keys steer the held shape: the pointer then moves neither the shape nor its drop.</summary>
+    public bool followsPointer = true;
     public bool isGoingIn;
     public Vector3 lastPos;
     public Vector3 curPos;
@@ -113,6 +116,7 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
         }
 
         isDrag = true;
+        followsPointer = true;
         isHovered = false;
         ShowGlow(false);
         if (GameManager.IsInTutorial)
@@ -143,9 +147,12 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
         isDrag = false;
 
         // The drop is judged where the pointer was let go, even if it moved since the last frame.
-        curPos = PointerWorldPoint();
-        targetMovePos += curPos - lastPos;
-        lastPos = curPos;
+        if (followsPointer)
+        {
+            curPos = PointerWorldPoint();
+            targetMovePos += curPos - lastPos;
+            lastPos = curPos;
+        }
         var gm = GameManager.Instance;
         if (gm.TryPlaceShape())
         {
@@ -222,10 +229,13 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
 
         if (isDrag)
         {
-            curPos = PointerWorldPoint();
-            deltaPos = curPos - lastPos;
-            targetMovePos += deltaPos;
-            lastPos = curPos;
+            if (followsPointer)
+            {
+                curPos = PointerWorldPoint();
+                deltaPos = curPos - lastPos;
+                targetMovePos += deltaPos;
+                lastPos = curPos;
+            }
             GameManager.Instance.CheckShowShadow();
         }
 

@@ -95,6 +95,8 @@ public sealed class HexagonKeys : Script
         drag.SetMouseDown();
         if (!drag.isDrag)
             return;
+        // The keys steer it now; a bump of the mouse must not carry it off the cell they chose.
+        drag.followsPointer = false;
         held = drag;
         heldShape = shape;
         // Escape now puts the shape back instead of pausing.
