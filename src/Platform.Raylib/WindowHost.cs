@@ -22,6 +22,12 @@ public sealed class WindowHost : IDisposable
     private bool resizedSinceLastFrame;
     private bool closeRequested;
     private readonly GamepadKeys gamepad = new();
+    private readonly System.Diagnostics.Stopwatch clock = new();
+    private X11ButtonListener? buttonListener;
+    private ButtonFeed buttons = new(null);
+    private string? buttonSourceUnheard;
+    private bool buttonSourceTold;
+    private readonly bool[] polledButtons = new bool[ButtonFeed.Buttons];
 
     private readonly RaylibFont.Loading fontLoading;
     private readonly Task<byte[][]>? iconPainting;
@@ -117,7 +123,37 @@ public sealed class WindowHost : IDisposable
         engine.Log.Debug($"Window set-up: font {fontMs} ms, sound {setUp.ElapsedMilliseconds - fontMs} ms");
         engine.Backend = renderer;
         UpdateLayout();
+        ListenToButtons();
     }
+
+    // The window library keeps only each button's state at its last event poll, so a press and release that
+    // reach it inside one poll would vanish; where the X server can tell each one, it is asked directly.
+    private void ListenToButtons()
+    {
+        buttonListener = X11ButtonListener.TryStart(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), out var reason);
+        buttons = new ButtonFeed(buttonListener?.Events);
+        buttonSourceUnheard = buttonListener is null ? reason : null;
+        buttonSourceTold = false;
+        TellButtonSource();
+    }
+
+    // One line, once the listener has found the window or given up, says where the buttons come from.
+    private void TellButtonSource()
+    {
+        if (buttonSourceTold)
+            return;
+        if (buttonListener is { Failure: { } failure })
+            buttonSourceUnheard = failure;
+        else if (buttonListener is { Window: 0 })
+            return;
+        buttonSourceTold = true;
+        engine.Log.Info(buttonSourceUnheard is { } why
+            ? $"Mouse buttons are read at each event poll ({why})"
+            : "Mouse buttons are read from the X server's input events, each press and release at its own place");
+    }
+
+    /// <summary>True when the mouse buttons come from the X server's events rather than the window library's polled state.</summary>
+    public bool HearsEveryClick => buttonListener is { Window: not 0, Failure: null };
 
     /// <summary>Hands the window manager the icon in several sizes; it copies the pixels, so they need not outlive the call.</summary>
     private unsafe void SetIcon(IReadOnlyList<int> sizes, Func<int, byte[]> paint)
@@ -213,7 +249,7 @@ public sealed class WindowHost : IDisposable
     public void Run()
     {
         int frame = 0;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        clock.Restart();
         double lastStep = 0;
         FeedInput();
         while (open)
@@ -248,9 +284,8 @@ public sealed class WindowHost : IDisposable
         RememberWindow();
     }
 
-    // The window library keeps only each button's state at its last event poll, so a press and release
-    // that both land between two polls would vanish. The frame's wait is therefore spent polling every
-    // millisecond and handing each change to the engine at the point it happened.
+    // The frame's wait is spent polling every millisecond, so keys, the wheel and (without the button
+    // listener) the buttons reach the engine close to when they happened.
     private void WaitForNextFrame(System.Diagnostics.Stopwatch clock, double frameStart)
     {
         double due = frameStart + 1.0 / Math.Max(1, appliedFps);
@@ -323,6 +358,8 @@ public sealed class WindowHost : IDisposable
         font?.Dispose();
         if (ReferenceEquals(engine.Backend, renderer))
             engine.Backend = null;
+        buttonListener?.Dispose();
+        buttonListener = null;
         RL.Raylib.CloseWindow();
     }
 
@@ -377,21 +414,24 @@ public sealed class WindowHost : IDisposable
         // same frame must not forget what an earlier one saw.
         resizedSinceLastFrame |= RL.Raylib.IsWindowResized();
         closeRequested |= RL.Raylib.WindowShouldClose();
-        var m = RL.Raylib.GetMousePosition();
-        var point = new Vector2(m.X - renderer.OffsetX, renderer.ContentHeight - (m.Y - renderer.OffsetY));
+        var area = new ContentArea(renderer.OffsetX, renderer.OffsetY, renderer.ContentHeight);
+        var point = area.ToContent(RL.Raylib.GetMousePosition());
+        polledButtons[0] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
+        polledButtons[1] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right);
+        polledButtons[2] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle);
+        buttons.Feed(input, polledButtons, point, area, clock.Elapsed.TotalSeconds);
+        TellButtonSource();
+        // After the buttons, which leave the pointer where each of them happened: from here on it is where it is now.
         input.SetPointerPosition(point);
-        input.SetButton(0, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left), point);
-        input.SetButton(1, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right), point);
-        input.SetButton(2, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle), point);
         input.AddScroll(RL.Raylib.GetMouseWheelMoveV());
         // A key pressed and released between two polls is only in the press queue; record it as a press
-        // (released below), so a quick tap of Escape is never lost.
+        // (released below), so a quick tap of Escape is never lost, and two quick taps of Tab are two.
         for (int pressed = RL.Raylib.GetKeyPressed(); pressed != 0; pressed = RL.Raylib.GetKeyPressed())
         {
             foreach (var (from, to) in KeyMap.Keys)
             {
                 if ((int)from == pressed)
-                    input.SetKey(to, true);
+                    input.AddKeyPress(to);
             }
         }
         ReadGamepad();

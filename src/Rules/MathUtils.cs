@@ -1,9 +1,14 @@
 namespace Zarn.Grisk;
 
-/// <summary>The one random source of the block-puzzle rules; replace <see cref="rand"/> with a seeded generator to replay a game.</summary>
+/// <summary>
+/// The random source of the block-puzzle rules; replace <see cref="rand"/> with a seeded generator to replay a
+/// game. One per thread: a game is played on the thread that steps its engine, so games side by side (tests,
+/// soak runs) each draw their own sequence.
+/// </summary>
 public static class MathUtils
 {
-    /// <summary>Created on first use from the clock when nobody installed one.</summary>
+    /// <summary>This thread's source, created on first use from the clock when nobody installed one.</summary>
+    [ThreadStatic]
     public static System.Random? rand;
 
     public static System.Random GetRand()

@@ -1,2 +1,3 @@
-// Engine state is per host, but scenes, time and preferences of one host are used by one test at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test class is a collection, and collections run side by side: engines and the rules' state belong to
+// the thread that runs them.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

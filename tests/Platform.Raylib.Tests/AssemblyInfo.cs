@@ -1,2 +1,3 @@
-// Engine state is per host, but scenes, time and preferences of one host are used by one test at a time.
+// The window library holds one window, one GL context and one audio device per process, and the display
+// tests change DISPLAY for the whole process: these tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,2 +1,3 @@
-// The games keep some settings outside the engine, so soak games run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test class is a collection, and collections run side by side: engines and the rules' state belong to
+// the thread that runs them.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

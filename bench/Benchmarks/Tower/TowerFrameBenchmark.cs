@@ -7,8 +7,10 @@ using Zarn.Sarvo;
 namespace Benchmarks.Tower;
 
 /// <summary>
-/// Whole headless frames of the tower game: a settled tower with the hexagon on top, in play; and the frame
-/// of a tap (the pointer press that removes a shape, with its score, particle, floating text, sound and save).
+/// Whole headless frames of the tower game: a settled tower with the hexagon on top, in play; the frame of a tap
+/// (the pointer press that removes a shape, with its score, particle, floating text, sound and save) and the tower
+/// settling after it; a star's flight and landing (the balance saved); and a game's end (the fall, the result with
+/// the records and missions saved) with the new game after it.
 /// </summary>
 /// <remarks>Runs in process, so it needs no separately generated and built copy of the benchmark project.</remarks>
 [MemoryDiagnoser]
@@ -22,6 +24,7 @@ public class TowerFrameBenchmark
     // BenchmarkDotNet's allocation column counts every thread, and each tap's save makes its text on a pool
     // thread; the frames' own (main-thread) bytes are summed here and printed at the end.
     private long tapMainThreadBytes, tapRuns, restartMainThreadBytes, restarts;
+    private long settleMainThreadBytes, settleRuns, starMainThreadBytes, starRuns, endMainThreadBytes, endRuns;
 
     [GlobalSetup]
     public void Setup()
@@ -64,6 +67,73 @@ public class TowerFrameBenchmark
         tapRuns++;
     }
 
+    /// <summary>A tap, then the 60 frames of the tower settling after it (the tap's own frame is not measured).</summary>
+    [Benchmark(Description = "settling, 60 frames after a tap")]
+    public void SettlingFrames()
+    {
+        var c = FreshTowerNowAndThen();
+        var point = LowestVisibleShape(c);
+        host.PointerDown(point);
+        host.Step();
+        host.PointerUp(point);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        Count(ref settleMainThreadBytes, ref settleRuns, before);
+    }
+
+    /// <summary>A star taken at the hexagon: its 70 frames of flight, the landing that counts and saves it.</summary>
+    [Benchmark(Description = "star flight and landing, 70 frames")]
+    public void StarFrames()
+    {
+        var c = FreshTowerNowAndThen();
+        var star = ObjectPool.Instance.Spawn(AssetsController.Instance!.AchievementPrefab!, c.Hexagon!.transform.position, 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        c.TakeStar(star);
+        host.Step(70);
+        Count(ref starMainThreadBytes, ref starRuns, before);
+        ObjectPool.Instance.Recycle(star);
+    }
+
+    /// <summary>The hexagon pushed off the tower: its fall, the result screen (records and missions saved), "Play again" and the new tower.</summary>
+    [Benchmark(Description = "game end and a new game, 330 frames")]
+    public void GameEndFrames()
+    {
+        var c = GameController.Instance!;
+        if (c.StateGame != StateGameType.Playing)
+        {
+            c.RestartGame();
+            host.Step(45);
+        }
+        var gameOver = GameObject.FindObjectOfType<Brontal.GameOverUI>(true)!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        c.Hexagon!.transform.position += new Vector3(3f, 0f, 0f);
+        host.Step(270);
+        gameOver.m_NextBtn!.onClick.Invoke();
+        host.Step(60);
+        Count(ref endMainThreadBytes, ref endRuns, before);
+    }
+
+    // The first runs of a case are its warm-up (a first game's end, a first star): their bytes are not counted.
+    private const int WarmRuns = 3;
+
+    private static void Count(ref long bytes, ref long runs, long before)
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (++runs > WarmRuns)
+            bytes += now - before;
+    }
+
+    private GameController FreshTowerNowAndThen()
+    {
+        var c = GameController.Instance!;
+        if (c.StateGame != StateGameType.Playing || ++taps % 40 == 0)
+        {
+            c.RestartGame();
+            host.Step(45);
+        }
+        return c;
+    }
+
     private static Vector2 LowestVisibleShape(GameController c)
     {
         var cam = Camera.main!;
@@ -92,6 +162,9 @@ public class TowerFrameBenchmark
     {
         if (tapRuns > 0)
             Console.WriteLine($"// main thread: tap, then 20 frames {(double)tapMainThreadBytes / tapRuns:0.#} B per run over {tapRuns} runs; restart and 45 frames {(restarts > 0 ? (double)restartMainThreadBytes / restarts : 0):0.#} B per restart over {restarts}");
+        static string PerRun(long bytes, long runs) => runs > WarmRuns ? ((double)bytes / (runs - WarmRuns)).ToString("0.#") + $" B per run over {runs - WarmRuns} after the first {WarmRuns}" : "not run";
+        if (settleRuns + starRuns + endRuns > 0)
+            Console.WriteLine($"// main thread: settling {PerRun(settleMainThreadBytes, settleRuns)}; star {PerRun(starMainThreadBytes, starRuns)}; game end {PerRun(endMainThreadBytes, endRuns)}");
         host.Dispose();
         Directory.Delete(folder, true);
     }

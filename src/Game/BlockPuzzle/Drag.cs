@@ -15,6 +15,9 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
     public Entity? entity;
     public DragDetect? detector;
     public bool isDrag;
+
+    /// <summary>False while the keys steer the held shape: the pointer then moves neither the shape nor its drop.</summary>
+    public bool followsPointer = true;
     public bool isGoingIn;
     public Vector3 lastPos;
     public Vector3 curPos;
@@ -31,6 +34,18 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
     public WaitForSeconds waitGoingIn = new(0.5f);
     public Camera? mainCam;
 
+    /// <summary>How far a resting shape under the pointer rises, in world units.</summary>
+    public float hoverLift = 0.22f;
+
+    /// <summary>The light plate drawn behind a raised shape (off while it rests).</summary>
+    public SpriteRenderer? glow;
+
+    /// <summary>How far the plate reaches past the shape's blocks on each side, in world units.</summary>
+    public float glowMargin = 0.18f;
+
+    /// <summary>The shape rests in its slot under the pointer and is drawn raised, so a press is seen to take it.</summary>
+    public bool isHovered { get; private set; }
+
     protected override void Start()
     {
         dragScale /= 1.2f;
@@ -46,6 +61,8 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
         entity = null;
         isDrag = false;
         isGoingIn = false;
+        isHovered = false;
+        ShowGlow(false);
         targetScale = Vector3.One;
     }
 
@@ -54,6 +71,9 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
     {
         StopAllCoroutines();
         isGoingIn = false;
+        // A shape flying in is not raised, even if its object was.
+        isHovered = false;
+        ShowGlow(false);
     }
 
     public IEnumerator IEWaitGoingIn(Vector3 posIn, Vector3 posStop, float time)
@@ -96,6 +116,9 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
         }
 
         isDrag = true;
+        followsPointer = true;
+        isHovered = false;
+        ShowGlow(false);
         if (GameManager.IsInTutorial)
         {
             gm.MoveTut();
@@ -124,9 +147,12 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
         isDrag = false;
 
         // The drop is judged where the pointer was let go, even if it moved since the last frame.
-        curPos = PointerWorldPoint();
-        targetMovePos += curPos - lastPos;
-        lastPos = curPos;
+        if (followsPointer)
+        {
+            curPos = PointerWorldPoint();
+            targetMovePos += curPos - lastPos;
+            lastPos = curPos;
+        }
         var gm = GameManager.Instance;
         if (gm.TryPlaceShape())
         {
@@ -140,6 +166,50 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
 
         targetMovePos = firstPosition;
         targetScale = Vector3.One;
+    }
+
+    /// <summary>
+    /// Raises (or lowers again) a shape resting in its slot; a shape being dragged or flying in is left alone.
+    /// </summary>
+    public void SetHover(bool value)
+    {
+        if (value && (isDrag || isGoingIn || !HasLiveEntity()))
+        {
+            value = false;
+        }
+
+        if (value == isHovered)
+        {
+            return;
+        }
+
+        isHovered = value;
+        if (isDrag)
+        {
+            return;
+        }
+
+        // Only lifted and lit, never scaled: a collider that changes size is rebuilt in the physics world.
+        targetMovePos = value ? firstPosition + new Vector3(0f, hoverLift, 0f) : firstPosition;
+        ShowGlow(value);
+    }
+
+    private void ShowGlow(bool value)
+    {
+        if (glow == null)
+        {
+            return;
+        }
+
+        if (value && glow.sprite is { } sprite && GetComponent<BoxCollider2D>() is { } box)
+        {
+            var bounds = sprite.bounds.size;
+            var t = glow.transform;
+            t.localPosition = new Vector3(box.offset.X, box.offset.Y, t.localPosition.Z);
+            t.localScale = new Vector3((box.size.X + (2 * glowMargin)) / bounds.X, (box.size.Y + (2 * glowMargin)) / bounds.Y, 1f);
+        }
+
+        glow.gameObject.SetActive(value);
     }
 
     public void SetIsEnable(bool value)
@@ -159,14 +229,19 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
 
         if (isDrag)
         {
-            curPos = PointerWorldPoint();
-            deltaPos = curPos - lastPos;
-            targetMovePos += deltaPos;
-            lastPos = curPos;
+            if (followsPointer)
+            {
+                curPos = PointerWorldPoint();
+                deltaPos = curPos - lastPos;
+                targetMovePos += deltaPos;
+                lastPos = curPos;
+            }
             GameManager.Instance.CheckShowShadow();
         }
 
-        var step = moveSpeed * Time.deltaTime;
+        // Under reduced motion the shape is where it is heading at once: it follows the pointer without easing,
+        // lifts without a glide and is home the moment it is let go.
+        var step = Root.PlayerSettings.reducedMotion ? float.PositiveInfinity : moveSpeed * Time.deltaTime;
         transform.localScale = MoveTowards(transform.localScale, targetScale, step);
         if (!isGoingIn)
         {

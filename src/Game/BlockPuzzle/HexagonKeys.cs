@@ -40,20 +40,28 @@ public sealed class HexagonKeys : Script
     protected override void Update()
     {
         var gm = GameManager.Instance;
-        if (gm == null || EventSystem.current is { focusVisible: true, focusedButton: not null })
+        if (gm == null)
             return;
         if (held != null && (!held.isDrag || heldShape is null || heldShape.isDestroy || !gm.isPlaying))
             Release();
         if (!gm.isPlaying || gm.isEnded)
             return;
 
+        // The game's own keys work whichever button has the focus ring; picking a shape takes the arrows
+        // and Enter back from that button.
         for (int i = 0; i < GameManager.SHAPE_NUMBER; i++)
         {
             if (Input.GetKeyDown(KeyCode.Alpha1 + i))
+            {
+                EventSystem.current?.SetFocus(null);
                 Pick(i);
+            }
         }
         if (Input.GetKeyDown(KeyCode.JoystickButton2))
+        {
+            EventSystem.current?.SetFocus(null);
             PickNext();
+        }
         if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Pause))
         {
             PutBack();
@@ -62,7 +70,8 @@ public sealed class HexagonKeys : Script
         }
         if (Input.GetKeyDown(KeyCode.Z) && held == null)
             UIManager.Instance?.Undo();
-        if (held == null)
+        // A button with the focus ring has the arrows and Enter.
+        if (held == null || EventSystem.current is { focusVisible: true, focusedButton: not null })
             return;
         if (Input.GetArrowDown(out var direction))
             Step(direction);
@@ -86,6 +95,8 @@ public sealed class HexagonKeys : Script
         drag.SetMouseDown();
         if (!drag.isDrag)
             return;
+        // The keys steer it now; a bump of the mouse must not carry it off the cell they chose.
+        drag.followsPointer = false;
         held = drag;
         heldShape = shape;
         // Escape now puts the shape back instead of pausing.

@@ -70,6 +70,10 @@ public sealed class GiftDialog : OkDialog
                 multipleHintNumberText.text = count + " x";
         }
         collectButton?.SetActive(true);
+        // The Open button the keys pressed is gone; they go on with Collect.
+        if (collectButton != null && collectButton.GetComponent<Platform.UI.Button>() is { } collect
+            && Platform.UI.EventSystem.current is { focusVisible: true } events)
+            events.SetFocus(collect);
         Sound.instance?.Play(Sound.Others.Complete, 1f);
     }
 

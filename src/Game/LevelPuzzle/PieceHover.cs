@@ -12,7 +12,7 @@ namespace Brontal;
 public sealed class PieceHover : Script
 {
     private Piece? hovered, keyed;
-    private Vector2 lastPointer = new(float.NaN, float.NaN);
+    private Vector2 lastPointer = new(float.NaN, float.NaN), lastSize;
     private bool wasOpen, wasMoving;
     private TangrixKeys? keys;
 
@@ -31,10 +31,13 @@ public sealed class PieceHover : Script
         if (open && !Input.GetMouseButton(0))
         {
             // The pointer is looked up again only when something under it may have changed: it moved, a piece
-            // moved (the frame a flight ends counts too: the piece has landed and nothing moves any more), or a
-            // piece is lit (a panel may have come over it).
+            // moved (the frame a flight ends counts too: the piece has landed and nothing moves any more), play
+            // came back (panels over the board hold the focus, so their closing is seen here), or the window's
+            // size changed (the board is fitted again).
             bool moving = AnyPieceMoving();
-            bool look = pointer != lastPointer || !wasOpen || Input.GetMouseButtonUp(0) || moving || wasMoving || hovered != null;
+            var size = new Vector2(Screen.width, Screen.height);
+            bool look = pointer != lastPointer || !wasOpen || Input.GetMouseButtonUp(0) || moving || wasMoving || size != lastSize;
+            lastSize = size;
             wasMoving = moving;
             over = look ? PieceAt(pointer) : hovered;
             if (over != null && !Pickable(over))

@@ -4,155 +4,135 @@ using Sarvo.Data;
 
 namespace Zarn.Sarvo;
 
-// Saving after every tap, off the frame: the frame copies the tower into records it keeps for the purpose
-// (no allocation once they have grown to the tower's size), a pool thread turns them into stored text
-// (JSON, hash, cipher: about a millisecond and a hundred kilobytes of garbage), and a later frame puts the
-// text in the preferences and asks for the write. Every write made on the frame first lets a pending one
-// land, so records reach the preferences in the order they were taken.
-public sealed partial class DataManager : IThreadPoolWorkItem
+// Saving after every tap, off the frame: the frame copies the tower and the progress into records kept for the
+// purpose (no allocation once they have grown to the tower's size) and asks for a save; the preferences take a copy
+// of those records with the save, and their writer turns it into stored text (JSON, hash, cipher: about a
+// millisecond and a hundred kilobytes of garbage, all on the writer), in order with every other value.
+public sealed partial class DataManager
 {
     // Room for a tall tower from the start, so copying a growing tower never grows the list.
     private readonly DataSaveGame offFrameTower = new() { BlockListData = new List<DataBlock>(64) };
     private readonly Data offFrameProgress = new();
-    private IJsonService? offFrameJson;
-    private SecurityPlayerPrefs.Cipher? offFrameCipher;
-    private bool offFrameWithTower;
-    private string? towerText, progressText;
-    private string? towerStoreKey, progressStoreKey;
-    private volatile bool offFrameDone;
-    private bool offFrameRunning;
-    private bool offFrameAgain;
-    private GameController? offFrameSource;
-    private Exception? offFrameFailure;
-    private readonly object offFrameGate = new();
+    private TowerRecord? towerRecord;
+    private ProgressRecord? progressRecord;
 
-    /// <summary>True while a save taken off the frame has not reached the preferences yet.</summary>
-    public bool HasPendingSave => offFrameRunning || offFrameAgain;
+    /// <summary>Makes the records of the saves' copies ahead, for a tower of that many blocks and shapes.</summary>
+    public void WarmSaves(int blocks, int shapes) => (towerRecord ??= new TowerRecord(offFrameTower)).Warm(blocks, shapes);
 
     /// <summary>
-    /// Saves the running tower (when it is playing) and the progress without working on the frame; the text is
-    /// made on a pool thread and stored a frame or two later. A save asked for while one is under way is taken
-    /// again once that one has landed.
+    /// Saves the running tower (when it is playing) and the progress without working on the frame: both are copied
+    /// now, and the preferences writer makes their stored text.
     /// </summary>
     public void SaveCurrentGameOffFrame(GameController controller)
     {
-        if (offFrameRunning)
+        towerRecord ??= new TowerRecord(offFrameTower);
+        progressRecord ??= new ProgressRecord(offFrameProgress);
+        if (controller.StateGame == StateGameType.Playing)
         {
-            offFrameAgain = true;
-            offFrameSource = controller;
-            return;
-        }
-        StartOffFrame(controller);
-    }
-
-    private void StartOffFrame(GameController controller)
-    {
-        offFrameSource = controller;
-        offFrameJson ??= Json;
-        // The pool thread must not reach for the engine: it may be another one, or none, by then.
-        offFrameCipher ??= SecurityPlayerPrefs.CurrentCipher;
-        towerStoreKey ??= SecurityPlayerPrefs.StoreKey(SAVE_GAME_KEY);
-        progressStoreKey ??= SecurityPlayerPrefs.StoreKey(DATA_KEY);
-        offFrameWithTower = controller.StateGame == StateGameType.Playing;
-        if (offFrameWithTower)
             controller.FillSavedGame(offFrameTower);
+            Store.SetRecord(SAVE_GAME_KEY, towerRecord);
+        }
         controller.FillData(offFrameProgress);
-        offFrameRunning = true;
-        offFrameDone = false;
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
-    }
-
-    void IThreadPoolWorkItem.Execute()
-    {
-        string? tower = null, stored = null;
-        Exception? failure = null;
-        try
-        {
-            var json = offFrameJson!;
-            var cipher = offFrameCipher!;
-            if (offFrameWithTower)
-            {
-                var text = json.ToJson(offFrameTower);
-                tower = cipher.Encrypt(text + SecurityPlayerPrefs.MakeHash(text));
-            }
-            var progress = json.ToJson(offFrameProgress);
-            stored = cipher.Encrypt(progress + SecurityPlayerPrefs.MakeHash(progress));
-        }
-        catch (Exception e)
-        {
-            // Nothing may escape a pool thread; the frame that lands this save writes it itself instead.
-            failure = e;
-        }
-        lock (offFrameGate)
-        {
-            towerText = tower;
-            progressText = stored;
-            offFrameFailure = failure;
-            offFrameDone = true;
-            Monitor.PulseAll(offFrameGate);
-        }
-    }
-
-    /// <summary>Stores a finished off-frame save and starts the next one asked for; called every frame.</summary>
-    public void PumpOffFrame()
-    {
-        if (!offFrameRunning || !offFrameDone)
-            return;
-        Land();
-        if (offFrameAgain && offFrameSource != null)
-        {
-            offFrameAgain = false;
-            StartOffFrame(offFrameSource);
-        }
-    }
-
-    private void Land()
-    {
-        offFrameRunning = false;
-        offFrameDone = false;
-        if (offFrameFailure is { } failure)
-        {
-            offFrameFailure = null;
-            Platform.Debug.LogWarning("The tower could not be saved off the frame (" + failure.GetType().Name + "); saving it on the frame");
-            var source = offFrameSource;
-            towerText = progressText = null;
-            if (source != null)
-            {
-                if (offFrameWithTower)
-                    Store.SetString(SAVE_GAME_KEY, Json.ToJson(offFrameTower));
-                Store.SetString(DATA_KEY, Json.ToJson(offFrameProgress));
-                Flush();
-            }
-            return;
-        }
-        if (towerText is not null)
-            PrefsAccess.SetString(towerStoreKey!, towerText);
-        PrefsAccess.SetString(progressStoreKey!, progressText!);
-        towerText = progressText = null;
+        Store.SetRecord(DATA_KEY, progressRecord);
         Flush();
     }
 
-    /// <summary>Waits for the saves under way or asked for and stores them, in order; called before any write on the frame.</summary>
-    public void CompleteOffFrame()
+    /// <summary>The tower as last copied by <see cref="SaveCurrentGameOffFrame"/>, copied again with each save.</summary>
+    private sealed class TowerRecord : SavedRecord<DataSaveGame>
     {
-        while (offFrameRunning)
+        private readonly DataSaveGame taken;
+        // Records a shorter copy gave up, kept for a taller one; shared by the copies, all made on the engine's thread.
+        private readonly Stack<DataBlock> spareBlocks = new(3 * 64);
+        private readonly Stack<DataShape> spareShapes = new(3 * 512);
+
+        public TowerRecord(DataSaveGame taken) => this.taken = taken;
+
+        protected override void Copy(DataSaveGame snapshot)
         {
-            lock (offFrameGate)
+            snapshot.CurrentScore = taken.CurrentScore;
+            snapshot.IndexRows = taken.IndexRows;
+            Set(snapshot.HexagonPosition, taken.HexagonPosition);
+            Set(snapshot.HexagonAngle, taken.HexagonAngle);
+            Set(snapshot.CameraPosition, taken.CameraPosition);
+            var from = taken.BlockListData!;
+            var to = snapshot.BlockListData ??= new List<DataBlock>(64);
+            Resize(to, from.Count, spareBlocks, NewBlock);
+            for (int b = 0; b < from.Count; b++)
             {
-                while (!offFrameDone)
-                    Monitor.Wait(offFrameGate);
-            }
-            Land();
-            if (offFrameAgain && offFrameSource != null)
-            {
-                offFrameAgain = false;
-                StartOffFrame(offFrameSource);
+                var a = from[b];
+                var c = to[b];
+                c.rows = a.rows;
+                c.cols = a.cols;
+                Set(c.BlockPos, a.BlockPos);
+                Resize(c.ShapeList, a.ShapeList.Count, spareShapes, NewShape);
+                for (int i = 0; i < a.ShapeList.Count; i++)
+                {
+                    var x = a.ShapeList[i];
+                    var y = c.ShapeList[i];
+                    y.Type = x.Type;
+                    y.ColorShape.r = x.ColorShape.r;
+                    y.ColorShape.g = x.ColorShape.g;
+                    y.ColorShape.b = x.ColorShape.b;
+                    Set(y.LocalPos, x.LocalPos);
+                    Set(y.Angle, x.Angle);
+                    y.IndexSprite = x.IndexSprite;
+                }
             }
         }
-        offFrameAgain = false;
+
+        /// <summary>Makes spare records ahead (at load) for copies of a tower of that many blocks and shapes, three copies over.</summary>
+        public void Warm(int blocks, int shapes)
+        {
+            PrepareSnapshots(static s => s.BlockListData ??= new List<DataBlock>(64));
+            while (spareBlocks.Count < 3 * blocks)
+                spareBlocks.Push(NewBlock());
+            while (spareShapes.Count < 3 * shapes)
+                spareShapes.Push(NewShape());
+        }
+
+        // A block holds at most 20 shapes (four rows of five singles).
+        private static DataBlock NewBlock() => new() { ShapeList = new List<DataShape>(20) };
+
+        private static DataShape NewShape() => new();
+
+        private static void Resize<T>(List<T> list, int count, Stack<T> spares, Func<T> make)
+        {
+            while (list.Count < count)
+                list.Add(spares.Count > 0 ? spares.Pop() : make());
+            for (int i = list.Count - 1; i >= count; i--)
+            {
+                spares.Push(list[i]);
+                list.RemoveAt(i);
+            }
+        }
+
+        private static void Set(Vector3Data to, Vector3Data from)
+        {
+            to.x = from.x;
+            to.y = from.y;
+            to.z = from.z;
+        }
     }
 
-    protected override void LateUpdate() => PumpOffFrame();
+    /// <summary>The progress as last copied by <see cref="SaveCurrentGameOffFrame"/>, copied again with each save.</summary>
+    private sealed class ProgressRecord : SavedRecord<Data>
+    {
+        private readonly Data taken;
+
+        public ProgressRecord(Data taken) => this.taken = taken;
+
+        protected override void Copy(Data snapshot)
+        {
+            snapshot.isDidTutData = taken.isDidTutData;
+            snapshot.BestScoreData = taken.BestScoreData;
+            snapshot.StarsCollectedData = taken.StarsCollectedData;
+            snapshot.IndexChooseHexagonData = taken.IndexChooseHexagonData;
+            snapshot.roundsPlayed = taken.roundsPlayed;
+            snapshot.isRate = taken.isRate;
+            snapshot.UnlockListHexagonData.Clear();
+            snapshot.UnlockListHexagonData.AddRange(taken.UnlockListHexagonData);
+        }
+    }
 }
 
 public sealed partial class GameController

@@ -19,11 +19,7 @@ public sealed partial class DataManager : Script
 
     protected override void Awake() => SceneSingleton<DataManager>.Claim(this, Policy);
 
-    protected override void OnDestroy()
-    {
-        CompleteOffFrame();
-        SceneSingleton<DataManager>.Release(this);
-    }
+    protected override void OnDestroy() => SceneSingleton<DataManager>.Release(this);
 
     public void Init()
     {
@@ -39,7 +35,6 @@ public sealed partial class DataManager : Script
     /// <summary>The stored progress, or a fresh record when there is none, it cannot be read or it holds what the game cannot make.</summary>
     public Data LoadData()
     {
-        CompleteOffFrame();
         var text = Store.GetString(DATA_KEY, "");
         if (!WithinSize(DATA_KEY, text))
             return new Data();
@@ -52,7 +47,6 @@ public sealed partial class DataManager : Script
     /// <summary>The stored tower in progress; a record without blocks when there is none, it cannot be read or it is out of bounds.</summary>
     public DataSaveGame LoadDataSavedGame()
     {
-        CompleteOffFrame();
         var text = Store.GetString(SAVE_GAME_KEY, "");
         TowerLog.Log("LoadDataSavedGame");
         TowerLog.Log(text);
@@ -79,14 +73,12 @@ public sealed partial class DataManager : Script
     /// <summary>Puts the progress record in the preferences without writing them to disk yet.</summary>
     public void WriteData(Data data)
     {
-        CompleteOffFrame();
         Store.SetString(DATA_KEY, Json.ToJson(data));
     }
 
     /// <summary>Puts the tower in progress in the preferences without writing them to disk yet.</summary>
     public void WriteDataSavedGame(DataSaveGame data)
     {
-        CompleteOffFrame();
         Store.SetString(SAVE_GAME_KEY, Json.ToJson(data));
     }
 
@@ -102,9 +94,11 @@ public sealed partial class DataManager : Script
         Flush();
     }
 
+    // The stored name of the tower in progress, worked out once.
+    private string? towerStoreKey;
+
     public void RemoveDataSavedGame()
     {
-        CompleteOffFrame();
         // The stored name is a hash of the key, worked out once: a game's end allocates nothing.
         towerStoreKey ??= SecurityPlayerPrefs.StoreKey(SAVE_GAME_KEY);
         PrefsAccess.DeleteKey(towerStoreKey);

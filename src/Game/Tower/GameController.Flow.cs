@@ -17,7 +17,7 @@ public sealed partial class GameController
         this.PostEvent(EventID.ShowMenuUI);
         this.PostEvent(EventID.UpdateBestScoreMenuUI, Boxed(BestScore));
         this.PostEvent(EventID.UpdateScoreMenuUI, Boxed(Score));
-        this.PostEvent(EventID.UpdateStarCountPlay, Boxed(StarsCollected));
+        this.PostEvent(EventID.UpdateStarCountPlay, BoxedStars());
     }
 
     /// <summary>Resumes a paused tower (time stopped), else starts a new game or the saved one.</summary>

@@ -23,14 +23,26 @@ public sealed partial class GameController
             particlesToRecycle.Add((particle, Time.time + PARTICLE_RECYCLE_TIME));
         PlayParticlePointText(shape);
         Sound?.PlayTapWoodSound();
-        // Written once the frame's taps are done, and again when the tower has had time to settle, so a
-        // crash loses at most the last tap.
+        // Written in the frame after the tap, and again when the tower has had time to settle, so a crash loses at
+        // most the last tap; the tap's own frame (the removal, its burst, text and sound, and the tower waking) then
+        // does not copy the tower as well.
         saveAfterTap = true;
+        saveAfterTapFrame = Time.frameCount + 1;
         settleSaveDue = Time.time + SETTLE_SAVE_DELAY;
     }
 
     // Scores travel the event bus as objects; each value is boxed once, so a tap allocates nothing.
     private readonly object?[] boxedScores = new object?[4096];
+
+    // The star balance is any number (coins of every game), so it travels in one box of its own, set before each
+    // post; its one listener reads it at once.
+    private readonly object starBox = 0;
+
+    private object BoxedStars()
+    {
+        System.Runtime.CompilerServices.Unsafe.Unbox<int>(starBox) = StarsCollected;
+        return starBox;
+    }
 
     private object Boxed(int value) =>
         value >= 0 && value < boxedScores.Length ? boxedScores[value] ??= value : value;
@@ -46,12 +58,12 @@ public sealed partial class GameController
     public const float SETTLE_SAVE_DELAY = 1f;
 
     private bool saveAfterTap;
+    private int saveAfterTapFrame;
     private float settleSaveDue = -1f;
 
     protected override void LateUpdate()
     {
-        DataManager.Instance.PumpOffFrame();
-        if (saveAfterTap)
+        if (saveAfterTap && Time.frameCount >= saveAfterTapFrame)
         {
             saveAfterTap = false;
             DataManager.Instance.SaveCurrentGameOffFrame(this);
@@ -124,7 +136,7 @@ public sealed partial class GameController
         // A star the player saw fly to the counter is theirs, even when the hexagon fell meanwhile.
         IncreMoneyAndStar(1);
         ServicesManager.SaveUserData();
-        this.PostEvent(EventID.UpdateStarCountPlay, Boxed(StarsCollected));
+        this.PostEvent(EventID.UpdateStarCountPlay, BoxedStars());
         Sound?.PlayTakeStarSound();
         if (ParticleTrophy == null)
             return;
@@ -141,15 +153,10 @@ public sealed partial class GameController
         ParticleTrophy.Play();
     }
 
-    /// <summary>Saves the running tower (only while playing) and always the progress.</summary>
-    public void SaveCurrentGame()
-    {
-        var manager = DataManager.Instance;
-        if (StateGame == StateGameType.Playing)
-            manager.WriteDataSavedGame(BuildSavedGame());
-        manager.WriteData(BuildData());
-        manager.Flush();
-    }
+    /// <summary>Saves the running tower (only while playing) and always the progress, the way a tap's save does:
+    /// copied now, made into text by the preferences writer (the window losing focus costs the frame nothing; a quit
+    /// waits for the writer).</summary>
+    public void SaveCurrentGame() => DataManager.Instance.SaveCurrentGameOffFrame(this);
 
     public void SaveData() => DataManager.Instance.SaveData(BuildData());
 

@@ -92,7 +92,8 @@ public sealed partial class GameController
     /// <summary>Appends a block under the last one (unless restored), moves the ground under it, and counts its rows.</summary>
     public void AddNewBlockInList(Block newBlock, bool hasData)
     {
-        BlocksList ??= new List<Block>();
+        // Room for a deep game's blocks, so a tower growing past its first screenful never grows the list.
+        BlocksList ??= new List<Block>(DataManager.MAX_SAVED_BLOCKS);
         if (!hasData)
         {
             if (BlocksList.Count == 0)

@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Particles;
 using Platform.Physics2D;
+using Platform.Tweening;
 using Root;
 using Sarvo.Data;
 
@@ -140,12 +141,24 @@ public sealed partial class GameController : Singleton<GameController>
     {
         Pieces.Warm(COLS, SettingGame, [1, 3, 4], 12, 200);
         WarmSaveRecords(32, 200);
+        DataManager.Instance.WarmSaves(32, 200);
         WarmBoxedScores();
         var marker = AssetsController.Instance?.AchievementPrefab;
         if (marker is not null)
             ObjectPool.Instance.CreatePool(marker, 6);
         ObjectPool.Instance.WarmPhysics();
         ParticleTrophy?.ReserveParticles();
+        // A star's flight turns and moves it while the cover, the camera and texts may tween too; its tweens' accessors
+        // and the landing callback are made on their first use, so that happens here rather than as a first star flies.
+        Tween.manager.Reserve(16, 16);
+        if (StarAchievement != null)
+        {
+            var star = StarAchievement.transform;
+            star.DORotate(star.eulerAngles, 0f, RotateMode.FastBeyond360);
+            star.DOMove(star.position, 0f);
+            star.DOKill();
+        }
+        starLanded ??= StarLanded;
     }
 
     protected override void Update()

@@ -69,7 +69,12 @@ public sealed class ObjectPool : Script
             go.SetActive(false);
         Platform.Physics2D.Physics2D.SyncTransforms();
         warming.Clear();
+        // A crash brings more pieces into touch than a standing tower ever has; their contacts come from spares.
+        Platform.Physics2D.Physics2D.ReserveContacts(SpareContacts);
     }
+
+    /// <summary>Contacts the physics keeps spare for the tower: well over the most seen in a crashing tall tower (about 130).</summary>
+    public const int SpareContacts = 512;
 
     /// <summary>Where instances wait while their physics is built: far outside any play area.</summary>
     private const float WarmingDistance = 100000f;

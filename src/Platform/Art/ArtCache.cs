@@ -26,6 +26,9 @@ public sealed class ArtCache : IEngineModule
     private PictureStore? store;
     private bool storeChecked;
     private string? folder;
+    private Engine? engine;
+
+    void IEngineModule.OnAttached(Engine engine) => this.engine = engine;
 
     /// <summary>The cache of the running engine; without one, a cache that keeps nothing (each call paints).</summary>
     public static ArtCache Current => Engine.Current?.GetModule<ArtCache>() ?? new ArtCache();
@@ -174,7 +177,6 @@ public sealed class ArtCache : IEngineModule
             if (!storeChecked)
             {
                 storeChecked = true;
-                var engine = Engine.Current;
                 if (engine is not null && !string.IsNullOrEmpty(engine.DataPath))
                     folder = Path.Combine(engine.DataPath, "art");
             }
@@ -275,7 +277,7 @@ public sealed class ArtCache : IEngineModule
     {
         if (failures.TryDequeue(out var first))
         {
-            Engine.Current?.Log.Warning($"Painted pictures could not be kept for the next start ({first}); they are painted again then.");
+            engine?.Log.Warning($"Painted pictures could not be kept for the next start ({first}); they are painted again then.");
             failures.Clear();
         }
     }

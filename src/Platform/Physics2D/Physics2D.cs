@@ -58,6 +58,9 @@ public static class Physics2D
     /// <summary>Moves bodies to where code put their transforms, without waiting for the next step.</summary>
     public static void SyncTransforms() => World.SyncTransforms();
 
+    /// <inheritdoc cref="PhysicsModule2D.ReserveContacts"/>
+    public static void ReserveContacts(int count) => World.ReserveContacts(count);
+
     /// <summary>The top-most collider under a world point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point) => World.OverlapPoint(point);
 

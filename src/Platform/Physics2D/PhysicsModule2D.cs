@@ -120,6 +120,7 @@ public sealed partial class PhysicsModule2D : IEngineModule, IPointerTargetProvi
         {
             ApplyGravityScale();
             world.Step(dt, ref iterations);
+            RemoveReserve();
         }
         WriteBackTransforms();
         RecordPoses();

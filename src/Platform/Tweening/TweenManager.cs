@@ -153,6 +153,19 @@ public sealed partial class TweenManager
 
     internal void ReportError(Tweener tweener, Exception error) => errorSink?.Invoke(tweener, error);
 
+    /// <summary>
+    /// Makes idle float and vector tweeners ahead (at a scene's load), so the first tweens of play that run side by
+    /// side take them from the pools instead of making them.
+    /// </summary>
+    public void Reserve(int floats, int vectors)
+    {
+        while (floatPool.Count < floats)
+            floatPool.Push(new FloatTweener());
+        while (vector3Pool.Count < vectors)
+            vector3Pool.Push(new Vector3Tweener());
+        active.EnsureCapacity(active.Count + floats + vectors);
+    }
+
     internal T Rent<T>(Stack<T> pool)
         where T : Tweener, new() => pool.Count > 0 ? pool.Pop() : new T();
 

@@ -27,7 +27,7 @@ public sealed partial class EventSystem
 
     /// <summary>
     /// Set by a game's own keyboard play: the arrow keys, Enter and Space then stay with the game until Tab
-    /// gives a button focus.
+    /// gives a button focus, and come back to it when Tab walks past the last button.
     /// </summary>
     public bool gameUsesKeys { get; set; }
 
@@ -143,6 +143,13 @@ public sealed partial class EventSystem
             return;
         }
         int at = focused != null ? reachable.IndexOf(focused) : -1;
+        // A game played with the keys is one more stop of the walk, past the last button (or before the
+        // first): there the ring goes out and the keys are the game's again, so Tab never strands them.
+        if (gameUsesKeys && scopes.Count == 0 && at >= 0 && (by > 0 ? at == reachable.Count - 1 : at == 0))
+        {
+            SetFocus(null);
+            return;
+        }
         int next = at < 0 ? (by > 0 ? 0 : reachable.Count - 1) : (at + by + reachable.Count) % reachable.Count;
         SetFocus(reachable[next]);
     }

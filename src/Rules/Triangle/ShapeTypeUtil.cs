@@ -5,7 +5,11 @@ public static class ShapeTypeUtil
 {
     private const int TurnCount = 6;
 
-    public static readonly ShapeRotate shapeRotate = new();
+    // The work grid is turned in place, so each thread that deals pieces has its own.
+    [ThreadStatic]
+    private static ShapeRotate? rotator;
+
+    public static ShapeRotate shapeRotate => rotator ??= new ShapeRotate();
 
     public static int[,] GetRandomShape() => GetShape(MathUtils.Random(0, 10));
 

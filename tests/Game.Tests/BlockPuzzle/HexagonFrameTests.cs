@@ -1,8 +1,10 @@
 using System.Numerics;
+using Components;
 using Platform;
 
 namespace Game.Tests.BlockPuzzle;
 
+[Collection(FrameAllocationCollection.Name)]
 public class HexagonFrameTests
 {
     [Fact]
@@ -31,6 +33,46 @@ public class HexagonFrameTests
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 drag frames (pointer near {centre}).");
+    }
+
+    [Fact]
+    public void Frames_with_the_mouse_moving_over_the_tray_allocate_nothing()
+    {
+        using var game = new HexagonGame();
+        var shapes = game.Shapes();
+        var over = shapes.Select(s =>
+        {
+            var t = s.transform.data;
+            var box = t.GetComponent<Platform.Physics2D.BoxCollider2D>()!;
+            return game.ScreenOf(t.TransformPoint(new Vector3(box.offset, 0)));
+        }).ToArray();
+        var away = game.ScreenOf(Vector3.Zero);
+
+        // The raise moves from shape to shape and off the tray every few frames.
+        void Frame(int i)
+        {
+            var at = (i / 5 % 4) switch { 3 => away, var k => over[k] };
+            game.Host.PointerMove(at + new Vector2(i % 2, 0));
+            game.Host.Step();
+        }
+
+        for (var i = 0; i < 120; i++)
+        {
+            Frame(i);
+        }
+
+        var hover = EngineObject.FindObjectOfType<Zarn.Hexagon.ShapeHover>()!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var raised = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            Frame(i);
+            raised += hover.hoveredShape != null ? 1 : 0;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames of hovering.");
+        Assert.InRange(raised, 150, 300);
     }
 
     [Theory]

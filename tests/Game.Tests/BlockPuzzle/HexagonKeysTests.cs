@@ -117,6 +117,25 @@ public sealed class HexagonKeysTests : IDisposable
     }
 
     [Fact]
+    public void The_mouse_moving_while_the_keys_hold_a_shape_moves_neither_the_shape_nor_its_drop()
+    {
+        int blocks = game.BlockCount();
+        var shape = game.Shapes()[0];
+        int size = shape.shape.data.map.Cast<int>().Count(v => v != 0);
+        Press(KeyCode.Alpha1);
+        var held = shape.transform.data;
+        var at = held.position;
+
+        game.Host.PointerMove(new Vector2(30f, 930f));
+        game.Host.StepSeconds(0.5f);
+        Assert.True(Vector3.Distance(at, held.position) < 0.01f, $"moved from {at} to {held.position}");
+
+        Press(KeyCode.Return);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(blocks + size, game.BlockCount());
+    }
+
+    [Fact]
     public void Escape_puts_the_shape_back_without_pausing_and_p_pauses()
     {
         var shape = game.Shapes()[1];
@@ -138,6 +157,26 @@ public sealed class HexagonKeysTests : IDisposable
         Assert.Contains("Z undoes", keysList.text);
         Press(KeyCode.Alpha1);
         Assert.Null(Keys.aimedCell);
+    }
+
+    [Fact]
+    public void After_tab_reaches_a_button_a_number_still_picks_a_shape_and_takes_the_arrows_back()
+    {
+        var events = Platform.UI.EventSystem.current!;
+        Press(KeyCode.Tab);
+        Assert.True(events.focusVisible);
+
+        Press(KeyCode.Alpha2);
+        Assert.False(events.focusVisible);
+        var start = Keys.aimedCell!;
+        Press(KeyCode.RightArrow);
+        Assert.NotSame(start, Keys.aimedCell);
+
+        Press(KeyCode.Escape);
+        Press(KeyCode.Tab);
+        Assert.True(events.focusVisible);
+        Press(KeyCode.P);
+        Assert.True(game.Ui.PauseMenu!.activeSelf);
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Brontal;
 
 namespace Game.Tests.LevelPuzzle;
 
+[Collection(FrameAllocationCollection.Name)]
 public class DragFrameTests
 {
     [Fact]

@@ -47,6 +47,35 @@ public class GiftAndScreensTests
         Assert.Equal(hints, GameState.hint.GetValue());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_gift_box_is_opened_and_collected_with_the_keys_alone(bool reducedMotion)
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 3, LevelPlayTests.Positions, LevelPlayTests.Pieces);
+        LevelController.SetUnlockLevel(1, 3);
+        Root.PlayerSettings.reducedMotion = reducedMotion;
+        game.Open(1, 3);
+        game.Solve();
+        game.Host.StepSeconds(0.6f);
+        var gift = Assert.IsType<GiftDialog>(DialogController.instance!.current);
+        var events = EventSystem.current!;
+        for (int i = 0; i < 6 && events.focusedButton?.name != "Ok"; i++)
+            game.Host.PressKey(KeyCode.Tab);
+        Assert.Equal("Ok", events.focusedButton?.name);
+
+        game.Host.PressKey(KeyCode.Return);
+        game.Host.StepSeconds(1.2f);
+        Assert.True(gift.after!.activeSelf);
+        Assert.Equal("Collect", events.focusedButton?.name);
+        game.Host.PressKey(KeyCode.Return);
+        game.Host.StepSeconds(0.5f);
+
+        Assert.False(DialogController.instance!.IsDialogShowing(DialogType.LevelGift));
+        Assert.Equal(gift.hintsGiven, GameState.hint.GetValue());
+    }
+
     [Fact]
     public void A_gift_box_closed_while_it_opens_still_gives_its_hints()
     {

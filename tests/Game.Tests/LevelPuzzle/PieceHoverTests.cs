@@ -6,6 +6,7 @@ using Root;
 namespace Game.Tests.LevelPuzzle;
 
 /// <summary>The mouse over a piece that can be picked up lights it; the keys' piece wears the same light.</summary>
+[Collection(FrameAllocationCollection.Name)]
 public sealed class PieceHoverTests : IDisposable
 {
     readonly TangrixGame game = new();
@@ -115,6 +116,26 @@ public sealed class PieceHoverTests : IDisposable
         Assert.Equal(Piece.Status.OnBoard, piece.status);
         Assert.Equal([piece], Lit);
     }
+
+    [Fact]
+    public void After_the_window_changes_size_the_light_is_on_what_the_pointer_is_over_now()
+    {
+        var piece = game.PieceOf(0);
+        var at = Over(piece);
+        HoverAt(at);
+        Assert.True(piece.isHighlighted);
+
+        // Much wider: the board and the tray are fitted again and move away from under the pointer.
+        game.Host.Engine.SetScreenSize(1600, 960);
+        game.Host.Step(2);
+
+        var under = PieceUnder(at);
+        Assert.NotSame(piece, under);
+        Assert.Equal(under is null ? [] : [under], Lit);
+    }
+
+    static Piece? PieceUnder(Vector2 point) =>
+        Platform.UI.EventSystem.current!.RaycastUI(point)?.GetComponentInParent<Tile>()?.piece;
 
     [Theory]
     [InlineData("pause")]

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Brontal;
+using Components;
+using Game.Tests.BlockPuzzle;
 using Game.Tests.LevelPuzzle;
 using Game.Tests.Tower;
 using Platform;
+using Platform.UI;
 using Root;
 using Zarn.Sarvo;
+using Drag = Zarn.Hexagon.Drag;
 
 namespace Game.Tests.Screens;
 
@@ -68,5 +72,67 @@ public sealed class ReducedMotionTests
         Assert.Equal(atRestSoon, MathF.Abs(follow.transform.position.Y - follow.RestPosition().Y) < 1e-3f);
         game.Host.StepSeconds(1f);
         Assert.True(MathF.Abs(follow.transform.position.Y - follow.RestPosition().Y) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_dragged_hexagon_shape_keeps_up_with_the_pointer_and_is_home_at_once_only_under_reduced_motion(bool reduced)
+    {
+        using var game = new HexagonGame();
+        PlayerSettings.reducedMotion = reduced;
+        var shape = game.Shapes()[1];
+        var t = shape.transform.data;
+        var home = t.GetComponent<Drag>()!.firstPosition;
+        var pointer = game.Press(shape);
+        var held = t.position - game.WorldOf(pointer);
+
+        // One frame after a long jump of the pointer: with the setting the shape is under it already.
+        var jumped = game.ScreenOf(game.WorldOf(pointer) + new Vector3(-2f, 3f, 0f));
+        game.Host.PointerMove(jumped);
+        game.Host.Step();
+        float behind = Vector3.Distance(t.position - game.WorldOf(jumped), held);
+        Assert.Equal(reduced, behind < 1e-3f);
+
+        // Let go at the top of the screen, where nothing fits: home and at its resting size the next frame.
+        var top = new Vector2(game.Host.Engine.ScreenWidth / 2f, game.Host.Engine.ScreenHeight - 5);
+        game.Host.PointerMove(top);
+        game.Host.Step();
+        game.Host.PointerUp(top);
+        game.Host.Step(2);
+        bool home2 = Vector3.Distance(t.position, home) < 1e-3f && t.localScale == Vector3.One;
+        Assert.Equal(reduced, home2);
+        game.Host.StepSeconds(1f);
+        Assert.True(Vector3.Distance(t.position, home) < 1e-3f && t.localScale == Vector3.One);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_toppla_points_fade_where_the_piece_was_without_rising_under_reduced_motion(bool reduced)
+    {
+        using var game = new TopplaGame(tutorialDone: true, seed: 3);
+        PlayerSettings.reducedMotion = reduced;
+        game.Host.StepSeconds(1f);
+        game.TapShape(game.VisibleShapeNearHexagon()!);
+        game.Host.Step();
+        var points = FindPoints();
+        var label = points.GetComponentInChildren<Text>(true)!;
+        // In the canvas's own units, in which the rise is given.
+        var start = points.transform.localPosition;
+
+        game.Host.StepSeconds(0.9f);
+        float rose = points.transform.localPosition.Y - start.Y;
+        Assert.Equal(reduced, MathF.Abs(rose) < 1e-3f && points.transform.localScale == Vector3.One);
+        if (!reduced)
+            Assert.True(rose > 10f, $"rose by {rose}");
+        Assert.True(label.color.a < 0.7f, $"alpha {label.color.a}: the points fade either way");
+    }
+
+    private static GameObject FindPoints()
+    {
+        var texts = new List<Text>();
+        EngineObject.FindObjectsOfType(texts);
+        return texts.Single(t => t.text == "+5" && t.gameObject.activeInHierarchy).transform.parent!.gameObject;
     }
 }

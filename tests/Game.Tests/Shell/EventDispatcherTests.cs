@@ -3,6 +3,7 @@ using Root;
 
 namespace Game.Tests.Shell;
 
+[Collection(FrameAllocationCollection.Name)]
 public class EventDispatcherTests
 {
     private sealed class Poster : Script

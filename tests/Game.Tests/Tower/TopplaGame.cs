@@ -74,6 +74,21 @@ internal sealed class TopplaGame : IDisposable
         return ScreenOf(t.position);
     }
 
+    /// <summary>The cells of the shape drawn lit: the lights laid over it that are showing.</summary>
+    public static List<Vector3> LitCells(Shape shape)
+    {
+        var lights = new List<Vector3>();
+        foreach (var child in shape.TransformShape!)
+        {
+            if (child.name == "Highlight" && child.gameObject.activeInHierarchy)
+                lights.Add(child.position);
+        }
+        return lights;
+    }
+
+    /// <summary>True when every cell of the shape is drawn lit.</summary>
+    public static bool DrawnLit(Shape shape) => LitCells(shape).Count == shape.GetCountInShape();
+
     /// <summary>The live shape with a cell nearest the top of the screen that lies inside the view.</summary>
     public Shape? VisibleShapeNearHexagon()
     {
@@ -125,10 +140,8 @@ internal sealed class TopplaGame : IDisposable
     /// </summary>
     public void KillAndRelaunch()
     {
-        // Saves run on a background writer; what it had been handed before the kill is what a real disk would hold.
-        Host.FlushSaves();
-        // The saves asked for so far are on the disk; a kill loses only what was never asked for.
-        DataManager.Instance.CompleteOffFrame();
+        // Saves run on a background writer; what it had been handed before the kill is what a real disk would hold,
+        // and a kill loses only what was never asked for.
         Host.FlushSaves();
         var copy = Directory.CreateTempSubdirectory("hextrio-toppla-killed-").FullName;
         foreach (var file in Directory.GetFiles(Folder))

@@ -45,15 +45,14 @@ public sealed class TopplaKeysTests : IDisposable
     {
         Press(KeyCode.DownArrow);
         var first = Keys.highlighted!;
-        var outline = first.OutlineColorObject!.GetComponent<SpriteRenderer>()!;
-        var litColour = outline.color;
-        Assert.True(litColour.r > 0.9f && litColour.b < 0.5f, "the lit piece is drawn yellow");
+        Assert.True(TopplaGame.DrawnLit(first), "every cell of the lit piece is drawn lit");
 
         Press(KeyCode.DownArrow);
         var second = Keys.highlighted!;
         Assert.NotSame(first, second);
         Assert.True(second.TransformShape!.position.Y < first.TransformShape!.position.Y);
-        Assert.NotEqual(litColour, outline.color);
+        Assert.True(TopplaGame.DrawnLit(second));
+        Assert.Empty(TopplaGame.LitCells(first));
 
         Press(KeyCode.UpArrow);
         Assert.Same(first, Keys.highlighted);
@@ -72,5 +71,26 @@ public sealed class TopplaKeysTests : IDisposable
         Press(KeyCode.DownArrow);
         Press(KeyCode.Return);
         Assert.Equal(before, game.LiveShapes().Count());
+    }
+
+    [Fact]
+    public void Tab_to_a_button_never_strands_the_keys_p_pauses_and_tab_past_the_last_button_gives_the_pieces_back()
+    {
+        var events = Platform.UI.EventSystem.current!;
+        Press(KeyCode.Tab);
+        Assert.True(events.focusVisible);
+        Press(KeyCode.DownArrow);
+        Assert.Null(Keys.highlighted);
+
+        for (int i = 0; i < 20 && events.focusVisible; i++)
+            Press(KeyCode.Tab);
+        Assert.False(events.focusVisible);
+        Press(KeyCode.DownArrow);
+        Assert.NotNull(Keys.highlighted);
+
+        Press(KeyCode.Tab);
+        Assert.True(events.focusVisible);
+        Press(KeyCode.P);
+        Assert.Equal(StateGameType.Pause, game.Controller.StateGame);
     }
 }

@@ -6,6 +6,7 @@ using Zarn.Sarvo;
 
 namespace Game.Tests.Tower;
 
+[Collection(FrameAllocationCollection.Name)]
 public class TowerFrameTests
 {
     [Fact]
@@ -19,6 +20,40 @@ public class TowerFrameTests
         game.Host.Step(300);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 steady frames");
+    }
+
+    [Fact]
+    public void Frames_with_the_mouse_sweeping_over_the_pieces_allocate_nothing()
+    {
+        using var game = new TopplaGame(tutorialDone: true, seed: 4);
+        game.Host.StepSeconds(2f);
+        var keys = GameObject.FindObjectOfType<TopplaKeys>()!;
+        // Across the tower under the hexagon and back, so the highlight moves from piece to piece and off.
+        var hex = game.Hexagon.transform.position;
+        var left = game.ScreenOf(hex + new Vector3(-3f, -2f, 0f));
+        var right = game.ScreenOf(hex + new Vector3(3f, -2f, 0f));
+        void Frame(int i)
+        {
+            float t = i % 120 / 60f;
+            game.Host.PointerMove(Vector2.Lerp(left, right, t <= 1f ? t : 2f - t));
+            game.Host.Step();
+        }
+
+        for (int i = 0; i < 240; i++)
+            Frame(i);
+        int lit = 0, moves = 0;
+        Shape? last = null;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            Frame(i);
+            lit += keys.highlighted is null ? 0 : 1;
+            moves += ReferenceEquals(last, keys.highlighted) ? 0 : 1;
+            last = keys.highlighted;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames of hovering");
+        Assert.True(lit > 100 && moves > 10, $"lit in {lit} frames, {moves} changes");
     }
 
     /// <summary>
@@ -131,6 +166,60 @@ public class TowerFrameTests
         Assert.True(allocated == 0, $"{allocated} bytes allocated over {measured} tap frames");
         Assert.True(afterTaps == 0, $"{afterTaps} bytes allocated while the tower settled after {measured} taps");
         Assert.True(restarting == 0, $"{restarting} bytes allocated by the last three restarts from the result screen");
+    }
+
+    /// <summary>
+    /// A star flying to the counter and landing (the balance counted and the player record saved) and a game's end
+    /// (the fall, the result with the records and daily missions saved) allocate nothing on the game's thread once a
+    /// first game has been played, for a player with a large balance too; what they saved is on the disk when the
+    /// writer is done.
+    /// </summary>
+    [Fact]
+    public void Star_landings_and_game_ends_allocate_nothing_after_a_first_game()
+    {
+        // A balance the runtime has no ready texts for (it keeps those below 300).
+        using var game = new TopplaGame(tutorialDone: true, seed: 4, stars: 1000);
+        var c = game.Controller;
+        var host = game.Host;
+        var gameOver = GameObject.FindObjectOfType<Brontal.GameOverUI>(true)!;
+        var marker = AssetsController.Instance!.AchievementPrefab!;
+        host.StepSeconds(1f);
+        long landing = 0, ending = 0;
+        for (int round = 0; round < 4; round++)
+        {
+            int stars = c.StarsCollected;
+            var star = ObjectPool.Instance.Spawn(marker, game.Hexagon.transform.position, 0f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            c.TakeStar(star);
+            host.StepSeconds(1.5f);
+            long landed = GC.GetAllocatedBytesForCurrentThread();
+            int starsAfter = c.StarsCollected;
+            // A score the runtime has no ready text for, new in every round.
+            c.Score = 1200 + 5 * round;
+            game.Hexagon.transform.position += new Vector3(3f, 0f, 0f);
+            host.StepSeconds(4.5f);
+            long ended = GC.GetAllocatedBytesForCurrentThread();
+            Assert.Equal(stars + 1, starsAfter);
+            Assert.True(gameOver.gameObject.activeInHierarchy, $"round {round}: the result screen is up");
+            Assert.Equal((1200 + 5 * round).ToString(System.Globalization.CultureInfo.InvariantCulture), gameOver.m_ScoreTxt!.text);
+            if (round > 0)
+            {
+                landing += landed - before;
+                ending += ended - landed;
+            }
+            gameOver.m_NextBtn!.onClick.Invoke();
+            host.StepSeconds(1.5f);
+            Assert.Equal(StateGameType.Playing, c.StateGame);
+        }
+        Assert.True(landing == 0, $"{landing} bytes allocated by the last three star flights and landings");
+        Assert.True(ending == 0, $"{ending} bytes allocated by the last three falls and results");
+
+        host.FlushSaves();
+        var onDisk = new PreferenceStore(host.Engine.Prefs.FilePath, new EngineLog(null, false));
+        var user = SecurityPlayerPrefs.Decrypt(onDisk.GetString(SecurityPlayerPrefs.StoreKey("GlobalData")));
+        Assert.Equal(c.StarsCollected, Newtonsoft.Json.JsonConvert.DeserializeObject<GlobalData>(user[..^32])!.Money);
+        var records = PlayerRecords.Load(onDisk.GetString(PlayerRecords.RECORDS_KEY), out _)!;
+        Assert.Equal(4, records.toppla.games);
     }
 
     /// <summary>A removal burst from the scene's pool, played for the first time, has its particle room already.</summary>

@@ -166,4 +166,23 @@ public class TowerRecordTests
         foreach (var chatter in new[] { "BlockListData", "CurrentScore", "New game", "SaveDataSavedGame", "LoadDataSavedGame", "Play click" })
             Assert.DoesNotContain(chatter, log);
     }
+
+    /// <summary>The tower's flow lines and saved-game dumps follow the game's one debug switch, like every other debug line.</summary>
+    [Theory]
+    [InlineData(LogLevel.Info, false)]
+    [InlineData(LogLevel.Debug, true)]
+    public void Tower_flow_and_saved_game_lines_reach_the_log_only_at_the_debug_level(LogLevel level, bool written)
+    {
+        using var game = new TopplaGame(tutorialDone: true, seed: 3);
+        var lines = new List<string>();
+        game.Host.Engine.Log.MinimumLevel = level;
+        game.Host.Engine.Log.LineWritten += (_, line) => lines.Add(line);
+
+        DataManager.Instance.LoadDataSavedGame();
+        game.Controller.RestartGame();
+        game.Host.StepSeconds(1f);
+
+        Assert.Equal(written, lines.Contains("LoadDataSavedGame"));
+        Assert.Equal(written, lines.Any(l => l.Contains("save game", StringComparison.Ordinal)));
+    }
 }

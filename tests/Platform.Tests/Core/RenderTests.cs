@@ -3,6 +3,7 @@ using Platform;
 
 namespace Platform.Tests.Core;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class RenderTests : IDisposable
 {
     private readonly HeadlessHost host = new(width: 540, height: 960);

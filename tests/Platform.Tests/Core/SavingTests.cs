@@ -4,6 +4,7 @@ using Platform;
 namespace Platform.Tests.Core;
 
 /// <summary>Nothing saved is lost: the file format, damaged entries, planted links, failing disks and the background writer.</summary>
+[Collection(FrameAllocationCollection.Name)]
 public sealed class SavingTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("hextrio-saving-").FullName;

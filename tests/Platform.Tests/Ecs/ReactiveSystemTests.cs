@@ -3,6 +3,7 @@ using static Platform.Tests.Ecs.EcsFixture;
 
 namespace Platform.Tests.Ecs;
 
+[Collection(FrameAllocationCollection.Name)]
 public class ReactiveSystemTests
 {
     private readonly Pool pool = NewPool();

@@ -6,6 +6,7 @@ using Physics = Platform.Physics2D.Physics2D;
 namespace Platform.Tests.Physics2DTests;
 
 /// <summary>Triggers that move over bodies at rest, as zones riding on a camera do.</summary>
+[Collection(FrameAllocationCollection.Name)]
 public sealed class MovingTriggerTests : IDisposable
 {
     private readonly HeadlessHost host = new(frameTime: 0.02f);

@@ -5,6 +5,7 @@ using Physics = Platform.Physics2D.Physics2D;
 
 namespace Platform.Tests.Physics2DTests;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class PhysicsWorldTests : IDisposable
 {
     private readonly HeadlessHost host = new(frameTime: 0.02f);
@@ -184,6 +185,24 @@ public sealed class PhysicsWorldTests : IDisposable
         long toppling = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(resting == 0 && toppling == 0, $"{resting} bytes at rest, {toppling} while toppling, over 300 frames");
+    }
+
+    [Fact]
+    public void Spare_contacts_are_made_far_away_and_nothing_in_play_moves()
+    {
+        var boxes = TowerScene.Build(columns: 3, rows: 6);
+        host.Step(30);
+        var poses = boxes.Select(b => (b.transform.position, b.GetComponent<Rigidbody2D>()!.velocity)).ToList();
+
+        Physics.ReserveContacts(300);
+        Physics.ReserveContacts(200);
+
+        var world = host.Engine.GetModule<PhysicsModule2D>();
+        Assert.Equal(300, world.ReservedContacts);
+        Assert.Equal(poses, boxes.Select(b => (b.transform.position, b.GetComponent<Rigidbody2D>()!.velocity)));
+        Assert.Null(world.OverlapPoint(new Vector2(-200000f, -200000f)));
+        host.Step(30);
+        Assert.All(boxes, b => Assert.InRange(b.transform.position.Y, 0f, 3f));
     }
 
     private static void Knock(List<GameObject> boxes, int row, float speed)

@@ -3,6 +3,7 @@ using Platform.Tweening;
 
 namespace Platform.Tests.Tweening;
 
+[Collection(FrameAllocationCollection.Name)]
 public class TweenManagerTests
 {
     private readonly TweenManager tweens = new();

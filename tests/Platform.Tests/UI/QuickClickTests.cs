@@ -100,4 +100,26 @@ public sealed class QuickClickTests : IDisposable
         host.Step();
         Assert.Equal(Empty, input.pointerPosition);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Quick_presses_of_one_key_between_two_frames_are_each_a_frame_with_the_key_down(int presses)
+    {
+        var input = host.Engine.Input;
+        for (int i = 0; i < presses; i++)
+            input.AddKeyPress(KeyCode.Tab);
+        // The key is already up again when the window reads its state.
+        input.SetKey(KeyCode.Tab, false);
+
+        var downs = new List<bool>();
+        for (int frame = 0; frame < presses + 2; frame++)
+        {
+            host.Step();
+            downs.Add(input.GetKeyDown(KeyCode.Tab));
+        }
+
+        Assert.Equal(Enumerable.Repeat(true, presses).Concat([false, false]), downs);
+        Assert.False(input.GetKey(KeyCode.Tab));
+    }
 }

@@ -6,6 +6,7 @@ using Platform.UI;
 
 namespace Platform.Tests.UI;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class UIFrameAllocationTests : IDisposable
 {
     private readonly HeadlessHost host = new(width: 540, height: 960);

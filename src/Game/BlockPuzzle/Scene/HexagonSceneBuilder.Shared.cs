@@ -23,7 +23,7 @@ public static partial class HexagonSceneBuilder
     {
         var pause = SharedScreens.BuildPauseUI(keys:
             "1, 2, 3 pick a shape, the arrows move it, Enter drops it, Esc puts it back, Z undoes, P pauses; "
-            + "Tab reaches the buttons.\nPad: X picks the next shape, the stick moves it, A drops it, B puts it back, Start pauses.");
+            + "Tab reaches the buttons and, past the last, the shape.\nPad: X picks the next shape, the stick moves it, A drops it, B puts it back, Start pauses.");
         // The pause screen leaves its sound button to the game: here it is the game's own sound switch.
         var buttons = pause.transform.GetChild(0).GetChild(2).GetChild(1);
         Brontal.Ui.OnClick(buttons.GetChild(3).GetComponent<Platform.UI.Button>(), ui.Sound);

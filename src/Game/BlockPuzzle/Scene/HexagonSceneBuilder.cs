@@ -56,6 +56,7 @@ public static partial class HexagonSceneBuilder
         var gameObject = new GameObject("GameManager");
         var game = gameObject.AddComponent<GameManager>();
         gameObject.AddComponent<HexagonKeys>();
+        gameObject.AddComponent<ShapeHover>();
         game.objGrids = boardArea;
         game.shapeCenter = slotCentre.transform;
         game.bombTextRoot = ui.BombRoot;
@@ -150,6 +151,15 @@ public static partial class HexagonSceneBuilder
             var detector = detectorGo.AddComponent<DragDetect>();
             detector.drag = drag;
             drag.detector = detector;
+            var glowGo = new GameObject("Glow");
+            glowGo.transform.SetParent(root.transform, false);
+            var glow = glowGo.AddComponent<SpriteRenderer>();
+            glow.sprite = UiSprites.Panel;
+            glow.color = new Color(1f, 1f, 1f, 0.75f);
+            // Above the shadow, below the shape's own blocks.
+            glow.sortingOrder = 12;
+            glowGo.SetActive(false);
+            drag.glow = glow;
         });
         game.prefabBombText = new Template("BombText", BuildBombLabel);
     }

@@ -26,6 +26,12 @@ public sealed class GameOverUI : Script
     /// <summary>Whether the result now shown carries the "New best!" mark.</summary>
     public bool isNewBestShown => m_NewBest != null && m_NewBest.activeSelf;
 
+    /// <summary>
+    /// Where the score labels get their texts; a game that keeps its numbers' texts made ahead sets it, so a
+    /// result formats nothing on the frame it shows. Null formats each number.
+    /// </summary>
+    public Func<int, string>? numberText { get; set; }
+
     public void Show(int score, int best) => Show(score, best, false);
 
     public void Show(int score, int best, bool isNewBest)
@@ -34,9 +40,9 @@ public sealed class GameOverUI : Script
         m_NewBest?.SetActive(isNewBest);
         SetForm(scores: true);
         if (m_ScoreTxt != null)
-            m_ScoreTxt.text = score.ToString(CultureInfo.InvariantCulture);
+            m_ScoreTxt.text = numberText?.Invoke(score) ?? score.ToString(CultureInfo.InvariantCulture);
         if (m_BestTxt != null)
-            m_BestTxt.text = best.ToString(CultureInfo.InvariantCulture);
+            m_BestTxt.text = numberText?.Invoke(best) ?? best.ToString(CultureInfo.InvariantCulture);
     }
 
     public void Show(string levelComplete) => Show(levelComplete, false);

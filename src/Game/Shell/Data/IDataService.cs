@@ -8,6 +8,13 @@ public interface IDataService
     void SetFloat(string key, float value);
     void SetString(string key, string value);
     void SetObject(string key, object value);
+
+    /// <summary>
+    /// As <see cref="SetObject"/>, but the record's JSON (and, in the encrypted service, its tag and cipher) is made by
+    /// the preferences writer from the copy <paramref name="record"/> takes at each save. Call it again after every
+    /// change; it allocates nothing once the key has been set this way.
+    /// </summary>
+    void SetRecord(string key, SavedRecord record);
     int GetInt(string key, int defaultValue);
     bool GetBool(string key, bool defaultValue);
     float GetFloat(string key, float defaultValue);

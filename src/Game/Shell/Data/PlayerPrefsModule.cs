@@ -17,6 +17,8 @@ public sealed class PlayerPrefsModule : IDataService
 
     public void SetObject(string key, object value) => PrefsAccess.SetString(key, json.ToJson(value));
 
+    public void SetRecord(string key, SavedRecord record) => PrefsAccess.SetStoredText(key, record.JsonTextOf(json));
+
     public int GetInt(string key, int defaultValue) => PrefsAccess.GetInt(key, defaultValue);
 
     // -1 marks "nothing stored", so a stored false is told apart from a missing value.

@@ -9,6 +9,10 @@ internal static class PrefsAccess
 
     public static void SetString(string key, string value) => PlayerPrefs.SetString(key, value);
 
+    /// <summary>A string entry whose text the preferences writer makes from a snapshot taken at each save.</summary>
+    public static void SetStoredText(string key, StoredText source) =>
+        (Engine.Current ?? throw new InvalidOperationException("No engine is running")).Prefs.SetStoredText(key, source);
+
     public static int GetInt(string key, int def) => PlayerPrefs.GetInt(key, def);
 
     public static void SetInt(string key, int value) => PlayerPrefs.SetInt(key, value);

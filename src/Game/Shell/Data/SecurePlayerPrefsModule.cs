@@ -17,6 +17,8 @@ public sealed class SecurePlayerPrefsModule : IDataService
 
     public void SetObject(string key, object value) => SecurityPlayerPrefs.SetString(key, json.ToJson(value));
 
+    public void SetRecord(string key, SavedRecord record) => SecurityPlayerPrefs.SetSecurityText(key, record.JsonTextOf(json));
+
     public int GetInt(string key, int defaultValue) => SecurityPlayerPrefs.GetInt(key, defaultValue);
 
     public bool GetBool(string key, bool defaultValue)

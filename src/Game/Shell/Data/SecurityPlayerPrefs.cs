@@ -19,6 +19,7 @@ public static class SecurityPlayerPrefs
         public int blockSize = 128;
         public int _hashLen = 32;
         public KeyState? state;
+        public readonly Dictionary<string, SealedText> sealedTexts = new();
         public static PerEngine Of => Root.GameStateModule.Of<PerEngine>();
     }
 
@@ -70,6 +71,53 @@ public static class SecurityPlayerPrefs
     public static void SetSecurityValue(string key, string value)
     {
         PrefsAccess.SetString(StoreKey(key), Encrypt(value + MakeHash(value)));
+        WriteKeyCheckOnce();
+    }
+
+    /// <summary>
+    /// As <see cref="SetSecurityValue"/> for a value whose plain text <paramref name="text"/> makes: the entry under the
+    /// hashed key is sealed (tag and cipher) by the preferences writer from the copy taken at each save. Allocates
+    /// nothing once the key has been set this way with the keys in force.
+    /// </summary>
+    public static void SetSecurityText(string key, Platform.StoredText text)
+    {
+        var keys = State;
+        var table = PerEngine.Of.sealedTexts;
+        if (!table.TryGetValue(key, out var entry) || !ReferenceEquals(entry.Keys, keys) || !ReferenceEquals(entry.Plain, text))
+            table[key] = entry = new SealedText(text, keys, MakeHash(key + keys.SaltForKey), new Cipher(keys, keySize, blockSize));
+        PrefsAccess.SetStoredText(entry.StoreKey, entry);
+        WriteKeyCheckOnce();
+    }
+
+    /// <summary>A plain stored text sealed as a secure entry: the plain text, then its tag, under the cipher.</summary>
+    private sealed class SealedText : Platform.StoredText
+    {
+        public readonly Platform.StoredText Plain;
+        public readonly object Keys;
+        public readonly string StoreKey;
+        private readonly Cipher cipher;
+
+        public SealedText(Platform.StoredText plain, object keys, string storeKey, Cipher cipher)
+        {
+            Plain = plain;
+            Keys = keys;
+            StoreKey = storeKey;
+            this.cipher = cipher;
+        }
+
+        protected override Platform.StoredText Inner => Plain;
+
+        protected override void Capture(int slot) => CaptureInner(Plain, slot);
+
+        protected override string Render(int slot)
+        {
+            var value = RenderInner(Plain, slot);
+            return cipher.Encrypt(value + MakeHash(value));
+        }
+    }
+
+    private static void WriteKeyCheckOnce()
+    {
         if (SecureRecords.Current is { keyCheckWritten: false } records)
         {
             // New progress is written with the keys in force from now on; the check entry says so for later starts.

@@ -11,6 +11,7 @@ public sealed class DailyMissionModule : IDailyMissionService
     private DateTime? m_LastDay;
     private readonly Dictionary<string, DailyMissionConfig> m_Configs = new();
     private Dictionary<string, MissionData> m_MissionData = new();
+    private readonly MissionsRecord savedRecord;
 
     public DailyMissionModule(string saveKey, string lastDayKey, int hourChangeDay, IDataService data)
         : this(saveKey, lastDayKey, hourChangeDay, data, DeviceClock.System)
@@ -24,6 +25,7 @@ public sealed class DailyMissionModule : IDailyMissionService
         m_HourChangeDay = hourChangeDay;
         m_Data = data;
         this.clock = clock;
+        savedRecord = new MissionsRecord(this);
     }
 
     public void SetConfig(DailyMissionConfig[] configs)
@@ -40,7 +42,7 @@ public sealed class DailyMissionModule : IDailyMissionService
     private void SetEmptyMissionData()
     {
         m_MissionData = m_Configs.Keys.ToDictionary(k => k, k => new MissionData { KeyName = k });
-        m_Data.SetObject(m_SaveKey, m_MissionData);
+        m_Data.SetRecord(m_SaveKey, savedRecord);
     }
 
     private void CheckNewDay()
@@ -87,20 +89,33 @@ public sealed class DailyMissionModule : IDailyMissionService
         return null;
     }
 
-    private void Progress(string key, Func<int, int> change)
+    private enum Change
+    {
+        Add,
+        Set,
+        Raise,
+    }
+
+    // The change is named rather than passed as a function: a game's end records missions, and a capturing lambda would allocate there.
+    private void Progress(string key, Change change, int value)
     {
         CheckNewDay();
         if (Mission(key) is not { } mission)
             return;
-        mission.Value = change(mission.Value);
+        mission.Value = change switch
+        {
+            Change.Add => mission.Value + value,
+            Change.Set => value,
+            _ => Math.Max(mission.Value, value),
+        };
         mission.IsDone = m_Configs.TryGetValue(key, out var c) && mission.Value >= c.ConditionValue;
     }
 
-    public void AddValue(string key, int value) => Progress(key, v => v + value);
+    public void AddValue(string key, int value) => Progress(key, Change.Add, value);
 
-    public void SetValue(string key, int value) => Progress(key, _ => value);
+    public void SetValue(string key, int value) => Progress(key, Change.Set, value);
 
-    public void SetValueIfHigher(string key, int value) => Progress(key, v => Math.Max(v, value));
+    public void SetValueIfHigher(string key, int value) => Progress(key, Change.Raise, value);
 
     public int GetValue(string key)
     {
@@ -151,9 +166,61 @@ public sealed class DailyMissionModule : IDailyMissionService
         return (uint)Math.Max(0, (next - now).TotalSeconds);
     }
 
+    /// <summary>Stores the progress and saves; the text is made by the preferences writer from a copy.</summary>
     public void SaveData()
     {
-        m_Data.SetObject(m_SaveKey, m_MissionData);
+        m_Data.SetRecord(m_SaveKey, savedRecord);
         m_Data.Save();
+    }
+
+    /// <summary>The missions' progress as saved: copied entry by entry into kept records, written as the same map.</summary>
+    private sealed class MissionsRecord : SavedRecord<Dictionary<string, MissionData>>
+    {
+        private readonly DailyMissionModule owner;
+
+        public MissionsRecord(DailyMissionModule owner) => this.owner = owner;
+
+        protected override void Copy(Dictionary<string, MissionData> snapshot)
+        {
+            var live = owner.m_MissionData;
+            if (!SameKeys(live, snapshot))
+            {
+                // Only when missions come or go (a new config): the copy is laid out again in the live order.
+                snapshot.Clear();
+                foreach (var (key, _) in live)
+                    snapshot.Add(key, new MissionData());
+            }
+            foreach (var (key, data) in live)
+            {
+                // A stored map may hold a null entry; it is written back as it was read.
+                if (data is null)
+                {
+                    snapshot[key] = null!;
+                    continue;
+                }
+                var copy = snapshot[key];
+                if (copy is null)
+                    snapshot[key] = copy = new MissionData();
+                copy.KeyName = data.KeyName;
+                copy.Value = data.Value;
+                copy.IsClaimed = data.IsClaimed;
+                copy.IsDone = data.IsDone;
+            }
+        }
+
+        // Same keys in the same order: the map is written in its order, which must be the live one.
+        private static bool SameKeys(Dictionary<string, MissionData> live, Dictionary<string, MissionData> copy)
+        {
+            if (live.Count != copy.Count)
+                return false;
+            using var a = live.GetEnumerator();
+            using var b = copy.GetEnumerator();
+            while (a.MoveNext() && b.MoveNext())
+            {
+                if (!string.Equals(a.Current.Key, b.Current.Key, StringComparison.Ordinal))
+                    return false;
+            }
+            return true;
+        }
     }
 }

@@ -27,6 +27,7 @@ public sealed class PlayerRecords : IEngineModule
 
     RecordsData? recordsData;
     readonly RecordsText textWriter = new();
+    readonly RecordsCopy recordsCopy;
     DailyMissionModule? missions;
     IDeviceClock missionClock;
 
@@ -35,7 +36,11 @@ public sealed class PlayerRecords : IEngineModule
     }
 
     /// <param name="clock">The clock that decides the missions' day (tests set their own).</param>
-    public PlayerRecords(IDeviceClock clock) => missionClock = clock;
+    public PlayerRecords(IDeviceClock clock)
+    {
+        missionClock = clock;
+        recordsCopy = new RecordsCopy(() => Data);
+    }
 
     /// <summary>The running engine's records.</summary>
     public static PlayerRecords Of() => (Engine.Current ?? throw new InvalidOperationException("No engine is running")).GetModule<PlayerRecords>();
@@ -156,9 +161,10 @@ public sealed class PlayerRecords : IEngineModule
     /// <summary>The records as stored.</summary>
     public string ToJson() => textWriter.Write(Data);
 
+    // The records' text is made by the preferences writer from a copy taken at the save, not on the frame.
     void Save()
     {
-        PlayerPrefs.SetString(RECORDS_KEY, ToJson());
+        PrefsAccess.SetStoredText(RECORDS_KEY, recordsCopy);
         missions?.SaveData();
         PlayerPrefs.Save();
     }

@@ -63,6 +63,8 @@ public class ScoreRecord
         bool isNew = score > 0 && score > Math.Max(best, bestKnownBefore);
         best = Math.Max(best, Math.Max(score, bestKnownBefore));
         games++;
+        // Room for the kept scores and the one over, so the list never grows again as games go by.
+        recent.EnsureCapacity(RecordsData.RECENT_COUNT + 1);
         recent.Add(score);
         if (recent.Count > RecordsData.RECENT_COUNT)
             recent.RemoveRange(0, recent.Count - RecordsData.RECENT_COUNT);

@@ -32,6 +32,7 @@ public sealed partial class ServicesManager : Singleton<ServicesManager>
     private IDataService? m_DataNormal;
     private IDataService? m_DataSecure;
     private IJsonService? m_Json;
+    private UserDataRecord? userDataRecord;
     private ITimeService? m_Time;
     private ITimeServer? m_TimeServer;
     private IUserLocation? m_Location;
@@ -166,7 +167,8 @@ public sealed partial class ServicesManager : Singleton<ServicesManager>
         var facade = Ready();
         if (facade is null)
             return;
-        facade.m_DataSecure!.SetObject(facade.globalDataKey, facade.userData);
+        // The record's text is made and sealed by the preferences writer, not on the frame that saves it.
+        facade.m_DataSecure!.SetRecord(facade.globalDataKey, facade.userDataRecord ??= new UserDataRecord(facade));
         SaveData();
     }
 

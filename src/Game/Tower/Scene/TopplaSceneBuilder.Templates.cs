@@ -14,7 +14,9 @@ public static partial class TopplaSceneBuilder
         assets.TileSprites = TowerPieceArt.TileSprites();
         assets.ParticleColors = [.. TowerPieceArt.PieceColors];
         assets.HexaColor = TowerPieceArt.Hex(0xfff3b0);
-        assets.BLOCK = new Template("BLOCK", _ => { });
+        // Containers are pooled and go to blocks of any height in turn: each has room for the tallest block's
+        // shapes from the start, so a container never grows its child list under a taller block mid-game.
+        assets.BLOCK = new Template("BLOCK", root => root.transform.EnsureChildCapacity(DataManager.MAX_BLOCK_ROWS * GameController.COLS));
         pool.startupPools.Add((assets.BLOCK, 24));
         foreach (var type in ShapeTypeUtil.GetValues())
         {
@@ -76,6 +78,8 @@ public static partial class TopplaSceneBuilder
             outline.AddComponent<SpriteRenderer>().sortingOrder = 2;
             cell.InnerColorObjects.Add(inner);
             cell.OutlineColorObject = outline;
+            // Room for the highlight's cell lights, so lighting a piece in play allocates nothing.
+            root.transform.EnsureChildCapacity(root.transform.childCount + ShapeTypeUtil.GetCellCount(type));
         });
     }
 

@@ -46,7 +46,7 @@ public static partial class TowerScreensBuilder
         ui.CoverPanel = Ui.AddImage(cover, ScreenArt.White, new Vector4(0f, 0f, 0f, 0f));
 
         var pause = SharedScreens.BuildPauseUI(keys:
-            "The arrows light a piece, Enter or Space removes it, P pauses; Tab reaches the buttons.\n"
+            "The arrows light a piece, Enter or Space removes it, P pauses; Tab reaches the buttons and, past the last, the pieces.\n"
             + "Pad: the stick lights a piece, A removes it, B goes back, Start pauses.");
         // The balance stays where the playing panel shows it, above the pause screen's dimmer.
         ui.StarCountTextPause = StarPill(pause.transform.GetChild(0), "Stars", TopLeft, new Vector2(170, -110));

@@ -16,15 +16,14 @@ public sealed partial class UIManager
 
     void OnUpdateScoreMenu(int value)
     {
-        if (ScoreMenuText != null)
-            ScoreMenuText.text = value.ToString(CultureInfo.InvariantCulture);
+        // The result's numbers come from the same made-once texts as the counters, so a game's end formats nothing.
+        Show(ScoreMenuText, value);
         currentScore = value;
     }
 
     void OnUpdateBestScoreMenu(int value)
     {
-        if (BestScoreMenuText != null)
-            BestScoreMenuText.text = value.ToString(CultureInfo.InvariantCulture);
+        Show(BestScoreMenuText, value);
         currentBestScore = value;
     }
 
@@ -113,15 +112,15 @@ public sealed partial class UIManager
 
     void Show(Text? label, int value)
     {
-        if (label == null)
-            return;
-        if (value >= 0 && value < numberTexts.Length)
-            label.text = numberTexts[value] ??= value.ToString(CultureInfo.InvariantCulture);
-        else
-            label.text = value.ToString(CultureInfo.InvariantCulture);
+        if (label != null)
+            label.text = NumberText(value);
     }
 
-    /// <summary>The points of a tap rise from the removed shape in its colour and fade away.</summary>
+    string NumberText(int value) => value >= 0 && value < numberTexts.Length
+        ? numberTexts[value] ??= value.ToString(CultureInfo.InvariantCulture)
+        : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The points of a tap rise from the removed shape in its colour and fade away (only fade, under reduced motion).</summary>
     public void OnSetFloatTexting(Shape shape)
     {
         var assets = AssetsController.Instance;
@@ -146,8 +145,12 @@ public sealed partial class UIManager
             text.DOFade(0f, POINT_TEXT_TIME).SetEase(Ease.InExpo);
         }
         t.DOKill();
-        t.DOLocalMoveY(POINT_TEXT_RISE, POINT_TEXT_TIME);
-        t.DOScale(new Vector3(1.5f, 1.5f, 1f), POINT_TEXT_TIME);
+        // Under reduced motion the points stay where the shape was and only fade.
+        if (!Root.PlayerSettings.reducedMotion)
+        {
+            t.DOLocalMoveY(POINT_TEXT_RISE, POINT_TEXT_TIME);
+            t.DOScale(new Vector3(1.5f, 1.5f, 1f), POINT_TEXT_TIME);
+        }
         // Parked after real seconds, so it also goes while the game is paused.
         toRecycle.Add((go, Time.realtimeSinceStartup + POINT_TEXT_TIME));
     }

@@ -93,6 +93,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         {
             gameOver.SetOnPressHome(null);
             gameOver.SetOnPressNext(PlayAgainButtonClick);
+            gameOver.numberText = NumberText;
         }
     }
 

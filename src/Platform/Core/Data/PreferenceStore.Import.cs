@@ -15,7 +15,7 @@ public sealed partial class PreferenceStore
         var entries = new List<KeyValuePair<string, Entry>>(values);
         var buffer = new ArrayBufferWriter<byte>();
         using (var w = new Utf8JsonWriter(buffer, WriterOptions))
-            Write(w, entries);
+            Write(w, entries, StoredText.ReadSlot);
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 

@@ -16,6 +16,12 @@ public sealed partial class PreferenceStore
     private readonly ArrayBufferWriter<byte> buffer = new();
     private bool hasPending;
     private bool writingNow;
+    // The stored-text snapshot slot that goes with the pending list; the working list has the other one.
+    private int pendingSlot;
+    private int workingSlot = 1;
+    // A stored text that failed to be made on the writer (its last good text was written instead).
+    private volatile string? renderError;
+    private bool renderErrorLogged;
     private Thread? worker;
     private bool closing;
     private volatile bool fileOnDisk;
@@ -60,7 +66,8 @@ public sealed partial class PreferenceStore
             working.Clear();
             foreach (var pair in values)
                 working.Add(pair);
-            WriteSnapshot(working);
+            Capture(working, 0);
+            WriteSnapshot(working, 0);
             DeliverReports();
             return !saveFailed;
         }
@@ -69,6 +76,7 @@ public sealed partial class PreferenceStore
             pending.Clear();
             foreach (var pair in values)
                 pending.Add(pair);
+            Capture(pending, pendingSlot);
             hasPending = true;
             if (worker is null)
             {
@@ -125,6 +133,11 @@ public sealed partial class PreferenceStore
     {
         if (reportsWaiting == 0)
             return;
+        if (renderError is { } notMade && !renderErrorLogged)
+        {
+            renderErrorLogged = true;
+            log.Error("Preferences: " + notMade + ".");
+        }
         bool failed;
         string? error;
         int failures;
@@ -168,14 +181,16 @@ public sealed partial class PreferenceStore
                     continue;
                 }
                 (pending, working) = (working, pending);
-                // The list now on the callers' side is grown here, on the writer, so that saving never allocates for them.
-                pending.EnsureCapacity(working.Capacity);
+                (pendingSlot, workingSlot) = (workingSlot, pendingSlot);
+                // The list now on the callers' side is grown here, on the writer, with room for twice the values, so that
+                // saving allocates for them only when the number of values has doubled since the last write.
+                pending.EnsureCapacity(Math.Max(working.Capacity, 2 * working.Count + 16));
                 hasPending = false;
                 writingNow = true;
                 Monitor.Exit(gate);
                 try
                 {
-                    WriteSnapshot(working);
+                    WriteSnapshot(working, workingSlot);
                 }
                 finally
                 {
@@ -192,13 +207,34 @@ public sealed partial class PreferenceStore
         }
     }
 
-    private void WriteSnapshot(List<KeyValuePair<string, Entry>> entries)
+    // The state behind each stored text is copied with the values, so the writer makes the text of this very save.
+    private static void Capture(List<KeyValuePair<string, Entry>> entries, int slot)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Value.Source is { } source)
+                source.Capture(slot);
+        }
+    }
+
+    private string Rendered(string key, StoredText source, int slot)
+    {
+        var text = source.RenderForWrite(slot, out var error);
+        if (error is not null && renderError is null)
+        {
+            renderError = $"the entry '{Excerpt(key)}' could not be made ({error}); its last text was kept";
+            reportsWaiting = 1;
+        }
+        return text;
+    }
+
+    private void WriteSnapshot(List<KeyValuePair<string, Entry>> entries, int slot)
     {
         try
         {
             buffer.ResetWrittenCount();
             using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-                Write(writer, entries);
+                Write(writer, entries, slot);
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             SafeFile.WriteAtomic(FilePath, buffer.WrittenSpan);
             fileOnDisk = true;

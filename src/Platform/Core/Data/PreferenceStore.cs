@@ -14,7 +14,11 @@ public sealed partial class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
-    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    // Room for a player's values from the start (the games keep over a hundred), so a first save of a new key
+    // in play never grows the table.
+    private readonly Dictionary<string, Entry> values = new(InitialRoom, StringComparer.Ordinal);
+
+    private const int InitialRoom = 256;
     private readonly EngineLog log;
     private readonly Func<DateTime> utcNow;
     private bool dirty;
@@ -32,6 +36,9 @@ public sealed partial class PreferenceStore
         this.background = background;
         ReadOnly = readOnly;
         Load();
+        // Room for the values read and as many again, so the first saves of a session do not grow the snapshots.
+        pending.EnsureCapacity(Math.Max(InitialRoom, 2 * values.Count));
+        working.EnsureCapacity(Math.Max(InitialRoom, 2 * values.Count));
     }
 
     public string FilePath { get; }
@@ -47,14 +54,35 @@ public sealed partial class PreferenceStore
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var e))
+            return defaultValue;
+        return e.Kind switch
+        {
+            Kind.String => e.Text!,
+            Kind.Stored => e.Source!.Current(),
+            _ => defaultValue,
+        };
+    }
 
     public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
 
     public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
 
     public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0f, value ?? ""));
+
+    /// <summary>
+    /// Makes <paramref name="key"/> a string entry whose text <paramref name="source"/> makes when the values are
+    /// written; call it again (it allocates nothing) whenever the state behind it changed, so the next
+    /// <see cref="Save"/> takes it. A later set or delete of the key replaces it like any value.
+    /// </summary>
+    public void SetStoredText(string key, StoredText source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        source.WarmOnce();
+        Set(key, new Entry(Kind.Stored, 0, 0f, null, source));
+    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -73,7 +101,8 @@ public sealed partial class PreferenceStore
         dirty = true;
     }
 
-    private static void Write(Utf8JsonWriter w, List<KeyValuePair<string, Entry>> entries)
+    // Stored texts are made here from the snapshot slot taken with the entries (the read slot makes them from now).
+    private void Write(Utf8JsonWriter w, List<KeyValuePair<string, Entry>> entries, int slot)
     {
         w.WriteStartObject();
         foreach (var (key, e) in entries)
@@ -92,6 +121,10 @@ public sealed partial class PreferenceStore
                 case Kind.Float:
                     w.WriteString("type", "float");
                     w.WriteString("value", e.Float.ToString(CultureInfo.InvariantCulture));
+                    break;
+                case Kind.Stored:
+                    w.WriteString("type", "string");
+                    w.WriteString("value", slot == StoredText.ReadSlot ? e.Source!.Current() : Rendered(key, e.Source!, slot));
                     break;
                 default:
                     w.WriteString("type", "string");
@@ -239,7 +272,9 @@ public sealed partial class PreferenceStore
         Int,
         Float,
         String,
+        // A string made by a StoredText when the values are written.
+        Stored,
     }
 
-    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text, StoredText? Source = null);
 }

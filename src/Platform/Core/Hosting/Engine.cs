@@ -58,8 +58,22 @@ public sealed partial class Engine : IDisposable
     /// </summary>
     public bool ReadOnly { get; }
 
-    /// <summary>The engine the static facades read; set by the host.</summary>
-    public static Engine? Current { get; set; }
+    // The engine belongs to the thread that steps it: hosts (the window, HeadlessHost) run every frame on one
+    // thread, so engines on different threads (tests side by side, soak games) never see each other, and a
+    // thread-static read costs what a plain static does on the frame. Work handed to other threads gets
+    // none: it is given what it needs when it is started.
+    [ThreadStatic]
+    private static Engine? current;
+
+    /// <summary>
+    /// The engine the static facades read on this thread; set by the host on the thread that steps it. Other
+    /// threads (the pool, the save writer) see none unless they set their own.
+    /// </summary>
+    public static Engine? Current
+    {
+        get => current;
+        set => current = value;
+    }
 
     internal static Engine Require() =>
         Current ?? throw new InvalidOperationException("No engine is running: start a host (the window or a HeadlessHost) first.");

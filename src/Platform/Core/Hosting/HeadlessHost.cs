@@ -5,7 +5,8 @@ namespace Platform;
 /// <summary>
 /// Runs an engine without a window: a fixed frame time, a fresh temporary data folder unless one is given,
 /// and scripted input (pointer press, move and release at screen points; keys down and up). Tests make one
-/// per test and dispose it; it sets <see cref="Engine.Current"/> while it lives.
+/// per test and dispose it; it sets <see cref="Engine.Current"/> on the thread that makes it and before every frame
+/// it steps, so hosts on different threads run side by side.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -84,7 +85,6 @@ public sealed class HeadlessHost : IDisposable
 
     public void KeyUp(KeyCode key) => Engine.Input.SetKey(key, false);
 
-    /// <summary>Presses and releases a key over two frames.</summary>
     /// <summary>Types <paramref name="text"/> as the keyboard would, then runs one frame.</summary>
     public void Type(string text)
     {
@@ -93,6 +93,7 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Presses and releases a key over two frames.</summary>
     public void PressKey(KeyCode key)
     {
         KeyDown(key);

@@ -18,6 +18,9 @@ public sealed class InputState
     private readonly bool[] keyHeld = new bool[KeySlots];
     private readonly bool[] keyDown = new bool[KeySlots];
     private readonly bool[] keyUp = new bool[KeySlots];
+    // Presses of a key beyond the first between two frames, each shown in a frame of its own after it.
+    private const byte MaxQueuedPresses = 8;
+    private readonly byte[] keyQueuedPresses = new byte[KeySlots];
 
     private readonly bool[] buttonRaw = new bool[Buttons];
     private readonly bool[] buttonPressedEvent = new bool[Buttons];
@@ -88,6 +91,25 @@ public sealed class InputState
             keyReleasedEvent[k] = true;
     }
 
+    /// <summary>
+    /// One press of a key, as a backend's press queue reports it (the key may be up again by now). Two
+    /// presses of one key between the same two frames are two frames with the key down, not one.
+    /// </summary>
+    public void AddKeyPress(KeyCode key)
+    {
+        int k = (int)key;
+        if ((uint)k >= KeySlots)
+            return;
+        if (keyPressedEvent[k] || keyQueuedPresses[k] > 0)
+        {
+            if (keyQueuedPresses[k] < MaxQueuedPresses)
+                keyQueuedPresses[k]++;
+            return;
+        }
+        keyRaw[k] = true;
+        keyPressedEvent[k] = true;
+    }
+
     public void AddScroll(Vector2 delta) => rawScroll += delta;
 
     /// <summary>A character the keyboard typed (after layout and shift); control characters are ignored.</summary>
@@ -131,6 +153,11 @@ public sealed class InputState
             any |= keyDown[k];
             keyPressedEvent[k] = false;
             keyReleasedEvent[k] = false;
+            if (keyQueuedPresses[k] > 0)
+            {
+                keyQueuedPresses[k]--;
+                keyPressedEvent[k] = true;
+            }
         }
         anyKeyDown = any || buttonDown[0];
         Array.Copy(typedRaw, typed, typedRawCount);

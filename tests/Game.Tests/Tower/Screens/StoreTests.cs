@@ -5,6 +5,7 @@ using Zarn.Sarvo;
 
 namespace Game.Tests.Tower.Screens;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class StoreTests : IDisposable
 {
     TowerScreensEnv m_Env = new();
