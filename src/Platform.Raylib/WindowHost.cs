@@ -29,6 +29,9 @@ public sealed class WindowHost : IDisposable
     private bool buttonSourceTold;
     private readonly bool[] polledButtons = new bool[ButtonFeed.Buttons];
 
+    /// <summary>Where the engine is told the pointer is while it is outside the window: far from every content point.</summary>
+    public static readonly Vector2 OutsideWindow = new(-100000f, -100000f);
+
     private readonly RaylibFont.Loading fontLoading;
     private readonly Task<byte[][]>? iconPainting;
 
@@ -419,6 +422,11 @@ public sealed class WindowHost : IDisposable
         polledButtons[0] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
         polledButtons[1] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right);
         polledButtons[2] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle);
+        // The window library keeps the last point inside the window after the pointer has left it. With no
+        // button held, a pointer outside the window is over nothing of the game, so nothing stays lit where it
+        // left; a drag that leaves the window keeps following the pointer as before.
+        if (!RL.Raylib.IsCursorOnScreen() && !polledButtons[0] && !polledButtons[1] && !polledButtons[2] && !input.GetButton(0))
+            point = OutsideWindow;
         buttons.Feed(input, polledButtons, point, area, clock.Elapsed.TotalSeconds);
         TellButtonSource();
         // After the buttons, which leave the pointer where each of them happened: from here on it is where it is now.

@@ -57,6 +57,24 @@ public sealed class ClickTests : IDisposable
         AssertNear(area.ToContent(to), Assert.Single(clicker.Ups), "released");
     }
 
+    // Nothing must stay lit under the point where the pointer left the window.
+    [FakeInputFact]
+    public void A_pointer_that_leaves_the_window_is_over_nothing_of_the_game()
+    {
+        var inside = new Vector2(100, 200);
+        var steps = new Dictionary<int, Action<Pointer>>
+        {
+            [FirstStep] = p => p.MoveTo(inside),
+            [FirstStep + 6] = p => p.MoveTo(new Vector2(700, 200)),
+        };
+
+        var (clicker, area) = Play(steps, FirstStep + 20);
+
+        AssertNear(area.ToContent(inside), clicker.Positions[FirstStep + 4], "inside");
+        Assert.Equal(WindowHost.OutsideWindow, clicker.Positions[^1]);
+        Assert.Empty(clicker.Downs);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual, string what) =>
         Assert.True(Vector2.Distance(expected, actual) < 1.5f, $"{what} at {actual}, expected {expected}");
 
@@ -127,6 +145,9 @@ public sealed class ClickTests : IDisposable
 
         public List<Vector2> Ups { get; } = new();
 
+        /// <summary>The pointer in every frame, the first at index 1.</summary>
+        public List<Vector2> Positions { get; } = [Vector2.Zero];
+
         /// <summary>Where the pointer was in the last frame that held the button without pressing or releasing it.</summary>
         public Vector2 HeldAt { get; private set; }
 
@@ -137,6 +158,7 @@ public sealed class ClickTests : IDisposable
         protected override void Update()
         {
             frame++;
+            Positions.Add(Current());
             if (Input.GetMouseButtonDown(0))
                 Downs.Add(Current());
             else if (Input.GetMouseButtonUp(0))

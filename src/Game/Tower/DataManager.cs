@@ -84,13 +84,15 @@ public sealed partial class DataManager : Script
 
     /// <summary>
     /// The progress and the shared player record in one write, so that the disk never holds one without the other
-    /// (a purchase: the hexagon unlocked and the stars spent).
+    /// (a purchase: the hexagon unlocked and the stars spent). Both are copied now and made into text by the
+    /// preferences writer, like a tap's save.
     /// </summary>
-    public void SaveDataWithUser(Data data)
+    public void SaveDataWithUser(GameController controller)
     {
-        WriteData(data);
-        if (ServicesManager.Instance is { } services)
-            Store.SetObject(services.globalDataKey, services.userData);
+        progressRecord ??= new ProgressRecord(offFrameProgress);
+        controller.FillData(offFrameProgress);
+        Store.SetRecord(DATA_KEY, progressRecord);
+        ServicesManager.PutUserData();
         Flush();
     }
 

@@ -161,7 +161,7 @@ public sealed partial class GameController
     public void SaveData() => DataManager.Instance.SaveData(BuildData());
 
     /// <summary>The progress and the shared player record in one write (a purchase changes both).</summary>
-    public void SaveDataWithUser() => DataManager.Instance.SaveDataWithUser(BuildData());
+    public void SaveDataWithUser() => DataManager.Instance.SaveDataWithUser(this);
 
     private Data BuildData()
     {

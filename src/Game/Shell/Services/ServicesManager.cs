@@ -164,12 +164,22 @@ public sealed partial class ServicesManager : Singleton<ServicesManager>
     /// <summary>Writes the player record to the encrypted data service and saves.</summary>
     public static void SaveUserData()
     {
+        if (PutUserData())
+            SaveData();
+    }
+
+    /// <summary>
+    /// Puts the player record in the secure store without writing it yet, for a caller that saves it in one
+    /// write with values of its own; false when the services are not up.
+    /// </summary>
+    public static bool PutUserData()
+    {
         var facade = Ready();
         if (facade is null)
-            return;
+            return false;
         // The record's text is made and sealed by the preferences writer, not on the frame that saves it.
         facade.m_DataSecure!.SetRecord(facade.globalDataKey, facade.userDataRecord ??= new UserDataRecord(facade));
-        SaveData();
+        return true;
     }
 
     public static void SaveData()

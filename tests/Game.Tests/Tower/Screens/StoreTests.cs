@@ -141,6 +141,27 @@ public sealed class StoreTests : IDisposable
         Assert.Equal([(15, true)], writes);
     }
 
+    // The purchase's save only copies: the writer makes the progress and the sealed player record into text.
+    [Fact]
+    public void A_purchase_save_makes_no_text_on_the_frame_and_both_records_read_back()
+    {
+        Open(stars: 45);
+        var c = m_Env.Controller;
+        c.SaveDataWithUser();
+        c.UnlockListHexagon.Add(15);
+        c.StarsCollected = 15;
+        m_Env.UserData.Money = 15;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        c.SaveDataWithUser();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < 512, $"{allocated} bytes allocated by a purchase's save");
+        m_Env.Host.FlushSaves();
+        Assert.Contains(15, DataManager.Instance.LoadData().UnlockListHexagonData);
+        Assert.Equal(15, ServicesManager.DataSecure()!.GetObject<GlobalData?>(ServicesManager.Instance!.globalDataKey, null)!.Money);
+    }
+
     [Fact]
     public void The_paged_buy_button_says_owned_without_a_price_once_its_hexagon_is_owned()
     {
