@@ -15,8 +15,8 @@ namespace Benchmarks.BlockPuzzle;
 [InProcess]
 public class DragFrameBenchmark
 {
+    private BenchHost bench = null!;
     private HeadlessHost host = null!;
-    private string folder = "";
     private Vector2 a;
     private Vector2 b;
     private bool flip;
@@ -24,16 +24,8 @@ public class DragFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("hextrio-bench-").FullName;
-        host = new HeadlessHost(folder);
-        AppSettings.Use(new AppSettings());
-        MathUtils.SetSeed(3);
-        Singleton<ServicesManager>.FixSingleton();
-        ServicesManager.Instance!.InitServices(true, false, false);
-        ServicesManager.Instance.userData.isDidTutHexagon = true;
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.Hexagon);
-        host.Step(90);
+        bench = BenchHost.Hexagon();
+        host = bench.Host;
 
         var shape = Pools.pool.GetGroup(Matcher.AllOf(Matcher.Shape, Matcher.Transform, Matcher.Index)).GetEntities()[0];
         var t = shape.transform.data;
@@ -62,13 +54,6 @@ public class DragFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        bench.Dispose();
     }
 }

@@ -15,24 +15,16 @@ namespace Benchmarks.BlockPuzzle;
 [InProcess]
 public class HoverFrameBenchmark
 {
+    private BenchHost bench = null!;
     private HeadlessHost host = null!;
-    private string folder = "";
     private readonly Vector2[] points = new Vector2[4];
     private int frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("hextrio-bench-").FullName;
-        host = new HeadlessHost(folder);
-        AppSettings.Use(new AppSettings());
-        MathUtils.SetSeed(3);
-        Singleton<ServicesManager>.FixSingleton();
-        ServicesManager.Instance!.InitServices(true, false, false);
-        ServicesManager.Instance.userData.isDidTutHexagon = true;
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.Hexagon);
-        host.Step(90);
+        bench = BenchHost.Hexagon();
+        host = bench.Host;
 
         var cam = Camera.main!;
         var shapes = Pools.pool.GetGroup(Matcher.AllOf(Matcher.Shape, Matcher.Transform, Matcher.Index)).GetEntities();
@@ -61,13 +53,6 @@ public class HoverFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        bench.Dispose();
     }
 }

@@ -12,8 +12,8 @@ namespace Benchmarks.LevelPuzzle;
 [InProcess]
 public class DragFrameBenchmark
 {
+    private BenchHost bench = null!;
     private HeadlessHost host = null!;
-    private string folder = "";
     private Vector2 from;
     private Vector2 over;
     private int step;
@@ -21,16 +21,8 @@ public class DragFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("hextrio-bench-").FullName;
-        host = new HeadlessHost(folder);
-        AppSettings.Use(new AppSettings());
-        Singleton<ServicesManager>.FixSingleton();
-        GameScenes.RegisterAll();
-        GameState.isDidTut.SetValue(true);
-        GameState.chosenWorld = 4;
-        GameState.chosenLevel = 60;
-        host.Engine.LoadSceneNow(GameScenes.Game);
-        host.Step(10);
+        bench = BenchHost.Tangrix(world: 4, level: 60);
+        host = bench.Host;
 
         var piece = TileRegion.instance!.pieces[0];
         from = Screen(piece.tiles[0].transform.position);
@@ -56,14 +48,7 @@ public class DragFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        bench.Dispose();
     }
 
     private static Vector2 Screen(Vector3 world)

@@ -14,8 +14,8 @@ namespace Benchmarks.LevelPuzzle;
 [InProcess]
 public class HoverFrameBenchmark
 {
+    private BenchHost bench = null!;
     private HeadlessHost host = null!;
-    private string folder = "";
 
     [Params("piece", "nothing")]
     public string Over { get; set; } = "piece";
@@ -23,16 +23,8 @@ public class HoverFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("hextrio-bench-").FullName;
-        host = new HeadlessHost(folder);
-        AppSettings.Use(new AppSettings());
-        Singleton<ServicesManager>.FixSingleton();
-        GameScenes.RegisterAll();
-        GameState.isDidTut.SetValue(true);
-        GameState.chosenWorld = 4;
-        GameState.chosenLevel = 60;
-        host.Engine.LoadSceneNow(GameScenes.Game);
-        host.Step(10);
+        bench = BenchHost.Tangrix(world: 4, level: 60);
+        host = bench.Host;
         var piece = TileRegion.instance!.pieces[0];
         var p = Camera.main!.WorldToScreenPoint(piece.tiles[0].transform.position);
         host.PointerMove(Over == "piece" ? new Vector2(p.X, p.Y) : new Vector2(2f, 2f));
@@ -47,13 +39,6 @@ public class HoverFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        bench.Dispose();
     }
 }

@@ -10,8 +10,8 @@ namespace Benchmarks.Screens;
 [InProcess]
 public class MenuFrameBenchmark
 {
+    private BenchHost bench = null!;
     private HeadlessHost host = null!;
-    private string folder = "";
 
     [Params("Hub", "World", "Levels")]
     public string Scene { get; set; } = "Hub";
@@ -19,14 +19,8 @@ public class MenuFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("hextrio-bench-").FullName;
-        host = new HeadlessHost(folder);
-        AppSettings.Use(new AppSettings());
-        Singleton<ServicesManager>.FixSingleton();
-        GameScenes.RegisterAll();
-        GameState.chosenWorld = 1;
-        host.Engine.LoadSceneNow(Scene);
-        host.Step(120);
+        bench = BenchHost.Menu(Scene);
+        host = bench.Host;
     }
 
     [Benchmark]
@@ -35,13 +29,6 @@ public class MenuFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        bench.Dispose();
     }
 }

@@ -17,8 +17,8 @@ namespace Benchmarks.Tower;
 [InProcess]
 public class TowerFrameBenchmark
 {
+    private BenchHost bench = null!;
     private HeadlessHost host = null!;
-    private string folder = "";
     private int taps;
 
     // BenchmarkDotNet's allocation column counts every thread, and each tap's save makes its text on a pool
@@ -29,15 +29,8 @@ public class TowerFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("hextrio-bench-tower-").FullName;
-        host = new HeadlessHost(folder);
-        AppSettings.Use(new AppSettings());
-        MathUtils.Seed(3);
-        Singleton<ServicesManager>.FixSingleton();
-        ServicesManager.Instance!.InitServices(true, false, false);
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.Toppla);
-        host.Step(300);
+        bench = BenchHost.Toppla();
+        host = bench.Host;
     }
 
     [Benchmark]
@@ -165,7 +158,6 @@ public class TowerFrameBenchmark
         static string PerRun(long bytes, long runs) => runs > WarmRuns ? ((double)bytes / (runs - WarmRuns)).ToString("0.#") + $" B per run over {runs - WarmRuns} after the first {WarmRuns}" : "not run";
         if (settleRuns + starRuns + endRuns > 0)
             Console.WriteLine($"// main thread: settling {PerRun(settleMainThreadBytes, settleRuns)}; star {PerRun(starMainThreadBytes, starRuns)}; game end {PerRun(endMainThreadBytes, endRuns)}");
-        host.Dispose();
-        Directory.Delete(folder, true);
+        bench.Dispose();
     }
 }

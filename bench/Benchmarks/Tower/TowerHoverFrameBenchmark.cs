@@ -12,23 +12,16 @@ namespace Benchmarks.Tower;
 [InProcess]
 public class TowerHoverFrameBenchmark
 {
+    private BenchHost bench = null!;
     private HeadlessHost host = null!;
-    private string folder = "";
     private Vector2 left, right;
     private int frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("hextrio-bench-tower-").FullName;
-        host = new HeadlessHost(folder);
-        AppSettings.Use(new AppSettings());
-        MathUtils.Seed(3);
-        Singleton<ServicesManager>.FixSingleton();
-        ServicesManager.Instance!.InitServices(true, false, false);
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.Toppla);
-        host.Step(300);
+        bench = BenchHost.Toppla();
+        host = bench.Host;
         var cam = Camera.main!;
         var hex = GameController.Instance!.Hexagon!.transform.position;
         var a = cam.WorldToScreenPoint(hex + new Vector3(-3f, -2f, 0f));
@@ -52,13 +45,6 @@ public class TowerHoverFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        bench.Dispose();
     }
 }
