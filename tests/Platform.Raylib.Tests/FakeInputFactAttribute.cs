@@ -1,6 +1,3 @@
-using System.Runtime.InteropServices;
-using Platform.RaylibBackend;
-
 namespace Platform.Raylib.Tests;
 
 /// <summary>
@@ -9,11 +6,5 @@ namespace Platform.Raylib.Tests;
 /// </summary>
 public sealed class FakeInputFactAttribute : FactAttribute
 {
-    public FakeInputFactAttribute()
-    {
-        if (!WindowHost.DisplayAvailable(out var reason))
-            Skip = $"needs a display: {reason} (run under xvfb-run, or .ci/run)";
-        else if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(FakeInput.Library, out _))
-            Skip = $"needs the X test extension's library ({FakeInput.Library}, package libxtst6)";
-    }
+    public FakeInputFactAttribute() => Skip = FakeInputTheoryAttribute.SkipReason();
 }

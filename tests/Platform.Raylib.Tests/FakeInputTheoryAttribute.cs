@@ -9,11 +9,15 @@ namespace Platform.Raylib.Tests;
 /// </summary>
 public sealed class FakeInputTheoryAttribute : TheoryAttribute
 {
-    public FakeInputTheoryAttribute()
+    public FakeInputTheoryAttribute() => Skip = SkipReason();
+
+    /// <summary>Why real faked input cannot be had here, or null when it can.</summary>
+    internal static string? SkipReason()
     {
         if (!WindowHost.DisplayAvailable(out var reason))
-            Skip = $"needs a display: {reason} (run under xvfb-run, or .ci/run)";
-        else if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(FakeInput.Library, out _))
-            Skip = $"needs the X test extension's library ({FakeInput.Library}, package libxtst6)";
+            return $"needs a display: {reason} (run under xvfb-run, or .ci/run)";
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(FakeInput.Library, out _))
+            return $"needs the X test extension's library ({FakeInput.Library}, package libxtst6)";
+        return null;
     }
 }
