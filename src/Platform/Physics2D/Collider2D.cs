@@ -37,10 +37,13 @@ public abstract class Collider2D : Behaviour
     internal float builtRelAngle;
     internal int builtGlobalVersion;
 
+    private readonly PhysicsModule2D? module;
+
     protected Collider2D()
     {
         var engine = Engine.Current;
-        PhysicsModule2D.Of(engine)?.Register(this);
+        module = PhysicsModule2D.Of(engine);
+        module?.Register(this);
         // Colliders hear presses through the pointer router, so it must run even in scenes without UI.
         Platform.UI.EventSystem.Of(engine);
     }
@@ -147,8 +150,24 @@ public abstract class Collider2D : Behaviour
     /// <summary>A point of an outline in local units, before the offset.</summary>
     internal abstract Vector2 GetPathPoint(int path, int index);
 
-    /// <summary>Rebuilds the body shapes on the next physics step.</summary>
-    protected void Changed() => shapeVersion++;
+    /// <summary>Rebuilds the body shapes at the end of the frame (or in a step that comes first).</summary>
+    protected void Changed()
+    {
+        shapeVersion++;
+        module?.MarkBehind();
+    }
+
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (active)
+            module?.MarkBehind();
+    }
+
+    internal override void OnEnabledChanged()
+    {
+        if (enabled)
+            module?.MarkBehind();
+    }
 
     internal bool IsLive => !isDestroyed && isActiveAndEnabled;
 

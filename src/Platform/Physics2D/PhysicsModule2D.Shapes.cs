@@ -64,6 +64,7 @@ public sealed partial class PhysicsModule2D
         }
         var shape = new PolygonShape(inset, 1f) { Radius = radius };
         var f = hostBody.CreateFixture(shape);
+        shapesEntered = true;
         f.Tag = c;
         f.Friction = c.friction;
         f.Restitution = c.bounciness;

@@ -17,6 +17,7 @@ public sealed partial class PhysicsModule2D
     /// </summary>
     public void SyncTransforms()
     {
+        behind = false;
         for (int i = bodies.Count - 1; i >= 0; i--)
         {
             var rb = bodies[i];
@@ -64,6 +65,7 @@ public sealed partial class PhysicsModule2D
             var t = rb.transform;
             var p = t.position;
             rb.body = world.CreateBody(new AVec(p.X, p.Y), t.eulerAngles.Z * Mathf.Deg2Rad, ToAether(rb.bodyType));
+            shapesEntered = true;
             rb.body.Tag = rb;
             rb.ApplyPending();
             Remember(rb);
@@ -73,7 +75,10 @@ public sealed partial class PhysicsModule2D
         {
             b.Enabled = live;
             if (live)
+            {
                 b.Awake = true;
+                shapesEntered = true;
+            }
         }
         if (!live)
             return;
@@ -130,7 +135,10 @@ public sealed partial class PhysicsModule2D
             return;
         }
         if (c.staticBody is not null && !c.staticBody.Enabled)
+        {
             c.staticBody.Enabled = true;
+            shapesEntered = true;
+        }
         // Float noise in the pose of a child collider far from the origin must not rebuild its shapes every step.
         RelativePose(c, rb, out var relPos, out float relAngle);
         bool rebuild = !ReferenceEquals(hostBody, c.hostBody) || c.builtVersion != c.shapeVersion

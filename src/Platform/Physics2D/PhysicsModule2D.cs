@@ -96,9 +96,17 @@ public sealed partial class PhysicsModule2D : IEngineModule, IPointerTargetProvi
 
     GameObject? IPointerTargetProvider.TargetAt(Vector2 worldPoint) => OverlapPoint(worldPoint)?.gameObject;
 
-    internal void Register(Rigidbody2D rb) => bodies.Add(rb);
+    internal void Register(Rigidbody2D rb)
+    {
+        bodies.Add(rb);
+        behind = true;
+    }
 
-    internal void Register(Collider2D c) => colliders.Add(c);
+    internal void Register(Collider2D c)
+    {
+        colliders.Add(c);
+        behind = true;
+    }
 
     /// <summary>Advances the world by <paramref name="step"/> seconds and sends the notifications it produced.</summary>
     public void Simulate(float step)

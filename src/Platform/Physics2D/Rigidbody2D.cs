@@ -21,9 +21,19 @@ public sealed class Rigidbody2D : Component
     internal float syncedAngle;
     internal bool massDirty = true;
 
+    private readonly PhysicsModule2D? module;
+
     public Rigidbody2D()
     {
-        PhysicsModule2D.Of(Engine.Current)?.Register(this);
+        module = PhysicsModule2D.Of(Engine.Current);
+        module?.Register(this);
+    }
+
+    // A body switched on is built at the end of the frame, not in the next step.
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (active)
+            module?.MarkBehind();
     }
 
     public RigidbodyType2D bodyType
@@ -95,7 +105,18 @@ public sealed class Rigidbody2D : Component
     private PoseTrack? track;
 
     /// <summary>False takes the body out of the simulation without removing it.</summary>
-    public bool simulated { get; set; } = true;
+    public bool simulated
+    {
+        get => isSimulated;
+        set
+        {
+            if (value && !isSimulated)
+                module?.MarkBehind();
+            isSimulated = value;
+        }
+    }
+
+    private bool isSimulated = true;
 
     public bool freezeRotation { get; set; }
 

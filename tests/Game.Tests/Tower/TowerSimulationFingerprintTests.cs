@@ -30,7 +30,7 @@ public class TowerSimulationFingerprintTests
             prints.Add(Fingerprint(game));
         }
 
-        Assert.Equal("38:f924547b090bbf75 38:77dfaa2ee0e5e99a 37:659c359e318c661e 36:3bab7d2b0373a05c 35:900cdc77a604fef4 34:0cf0c7c76ec68eb6 33:05ba640c268b0952 32:a01dffbeed0885cc", string.Join(" ", prints));
+        Assert.Equal("38:f924547b090bbf75 38:248e882bb6918811 37:0f9d8b3216ebb3fb 36:31cb39d6aad5ccf0 35:3632a104c52f9a50 34:39fc19db81f7e4e1 33:ae89d697e84894eb 32:cd80afca094db134", string.Join(" ", prints));
     }
 
     private static string Fingerprint(TopplaGame game)

@@ -5,7 +5,7 @@ public sealed partial class Engine
     /// <summary>
     /// Runs one frame: input latch and clocks; early modules; Start for new scripts; fixed steps
     /// (FixedUpdate, then fixed modules); Update, delayed calls, timed tasks, update modules; LateUpdate and
-    /// late modules; render into the draw list and present it; end-of-frame tasks; destroys; a pending scene load.
+    /// late modules; render into the draw list and present it; end-of-frame tasks; destroys; a pending scene load; frame-end modules.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
@@ -68,6 +68,8 @@ public sealed partial class Engine
         ResumeEndOfFrameTasks();
         ProcessDestroys();
         ApplyPendingSceneLoad();
+        for (int i = 0; i < modules.Count; i++)
+            Guard(modules[i], 0, static (m, _) => m.OnFrameEnd());
     }
 
     private void RunFixedSteps(int count)

@@ -24,6 +24,9 @@ public interface IEngineModule
     /// <summary>Right after the frame was drawn and presented, before end-of-frame tasks.</summary>
     void OnAfterRender() { }
 
+    /// <summary>Last in a frame: after its end-of-frame tasks, its destroys and a scene load it asked for.</summary>
+    void OnFrameEnd() { }
+
     /// <summary>After the objects of a scene have been removed by a scene load.</summary>
     void OnSceneUnloaded(Scene scene) { }
 
