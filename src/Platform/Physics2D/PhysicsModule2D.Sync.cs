@@ -42,6 +42,7 @@ public sealed partial class PhysicsModule2D
                     c.staticBody = null;
                 }
                 colliders.RemoveAt(i);
+                collidersRemoved = true;
                 continue;
             }
             SyncCollider(c);
@@ -209,10 +210,11 @@ public sealed partial class PhysicsModule2D
             if (b is null || !b.Enabled || b.BodyType == BodyType.Static || !b.Awake)
                 continue;
             var t = rb.transform;
+            // Both read before either is set: each set leaves the transform to be worked out again on the next read.
             var old = t.position;
+            var e = t.eulerAngles;
             var pos = b.Position;
             t.position = new Vector3(pos.X, pos.Y, old.Z);
-            var e = t.eulerAngles;
             t.eulerAngles = new Vector3(e.X, e.Y, b.Rotation * Mathf.Rad2Deg);
             Remember(rb);
         }

@@ -18,6 +18,8 @@ public sealed partial class PhysicsModule2D
     private AetherTransform queryTransform;
     private DistanceInput overlapInput;
     private int triggerStep;
+    // A collider destroyed since the last pass takes its pairs with it.
+    private bool collidersRemoved;
 
     /// <summary>
     /// Finds the pairs of (trigger, other collider) that overlap now and did not before the step.
@@ -32,13 +34,20 @@ public sealed partial class PhysicsModule2D
     /// </remarks>
     private void UpdateTriggers()
     {
-        (overlapBefore, overlapNow) = (overlapNow, overlapBefore);
-        overlapNow.Clear();
         triggerEnters.Clear();
         if (triggers.Count == 0)
+        {
+            (overlapBefore, overlapNow) = (overlapNow, overlapBefore);
+            overlapNow.Clear();
             return;
+        }
         triggerStep++;
-        MarkMovedColliders();
+        // Nothing moved, changed, came or went: every pair keeps its answer and none enters, which is what the
+        // searches would find, so a resting scene skips them.
+        if (!MarkMovedColliders())
+            return;
+        (overlapBefore, overlapNow) = (overlapNow, overlapBefore);
+        overlapNow.Clear();
         for (int i = 0; i < triggers.Count; i++)
         {
             var t = triggers[i];
@@ -71,14 +80,18 @@ public sealed partial class PhysicsModule2D
     /// world since the last trigger pass. A step without triggers stamps nothing, which is safe: a trigger
     /// only drops out of the pass by losing its shapes, and building them again stamps it.
     /// </summary>
-    private void MarkMovedColliders()
+    /// <returns>Whether any collider was stamped or left the world since the last pass.</returns>
+    private bool MarkMovedColliders()
     {
+        bool any = collidersRemoved;
+        collidersRemoved = false;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             var body = c.fixtures.Count > 0 ? c.fixtures[0].Body : null;
             if (body is null || !body.Enabled || !c.IsLive)
             {
+                any |= c.wasLive;
                 c.wasLive = false;
                 continue;
             }
@@ -86,12 +99,16 @@ public sealed partial class PhysicsModule2D
             bool moved = !c.wasLive || c.shapesChanged || body.BodyType != c.lastBodyType
                 || pose.p != c.lastPose.p || pose.q.R != c.lastPose.q.R || pose.q.i != c.lastPose.q.i;
             if (moved)
+            {
                 c.movedStep = triggerStep;
+                any = true;
+            }
             c.wasLive = true;
             c.shapesChanged = false;
             c.lastPose = pose;
             c.lastBodyType = body.BodyType;
         }
+        return any;
     }
 
     private bool OnQueryFixture(Fixture other)

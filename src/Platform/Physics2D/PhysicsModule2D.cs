@@ -124,6 +124,7 @@ public sealed partial class PhysicsModule2D : IEngineModule, IPointerTargetProvi
         iterations.AutoClearForces = true;
         int n = Math.Max(1, subSteps);
         float dt = step / n;
+        SetGravityScales();
         for (int i = 0; i < n; i++)
         {
             ApplyGravityScale();
@@ -186,8 +187,16 @@ public sealed partial class PhysicsModule2D : IEngineModule, IPointerTargetProvi
         return r?.sortingOrder ?? 0;
     }
 
-    private void ApplyGravityScale()
+    // Bodies whose gravity is scaled to neither nothing nor the world's: they take the rest as a force in every sub-step.
+    private readonly List<Rigidbody2D> scaledGravity = new(8);
+
+    /// <summary>
+    /// Once per step, since no scale changes during one: bodies scaled away from the world's gravity ignore it, and
+    /// those scaled to something between get it as a force in each sub-step.
+    /// </summary>
+    private void SetGravityScales()
     {
+        scaledGravity.Clear();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -197,7 +206,17 @@ public sealed partial class PhysicsModule2D : IEngineModule, IPointerTargetProvi
             float s = rb.gravityScale;
             b.IgnoreGravity = s != 1f;
             if (s != 1f && s != 0f)
-                b.ApplyForce(ToAether(gravity * (s * b.Mass)));
+                scaledGravity.Add(rb);
+        }
+    }
+
+    private void ApplyGravityScale()
+    {
+        for (int i = 0; i < scaledGravity.Count; i++)
+        {
+            var rb = scaledGravity[i];
+            var b = rb.body!;
+            b.ApplyForce(ToAether(gravity * (rb.gravityScale * b.Mass)));
         }
     }
 

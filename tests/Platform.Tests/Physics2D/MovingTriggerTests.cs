@@ -281,4 +281,73 @@ public sealed class MovingTriggerTests : IDisposable
             $"tall {tallBefore}->{tallCounter.Enters}, sweeper {sweepBefore}->{sweepCounter.Enters}");
         Assert.True(boxes.Count(b => b.GetComponent<Rigidbody2D>()!.IsSleeping()) > boxes.Count / 2);
     }
+
+    public enum Break
+    {
+        ObjectOff,
+        ColliderOff,
+        ZoneOff,
+        DestroyedAndMadeAgain,
+    }
+
+    /// <summary>
+    /// A resting scene skips its trigger searches while nothing moves; a pair broken for a step and made again in
+    /// the same place must still enter again, as anything that leaves and comes back does.
+    /// </summary>
+    [Theory]
+    [InlineData(Break.ObjectOff)]
+    [InlineData(Break.ColliderOff)]
+    [InlineData(Break.ZoneOff)]
+    [InlineData(Break.DestroyedAndMadeAgain)]
+    public void Pair_at_rest_enters_again_after_it_was_broken_for_a_step(Break how)
+    {
+        Physics.gravity = new Vector2(0f, -10f);
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider2D>().size = new Vector2(10f, 1f);
+        var zone = new GameObject("Zone");
+        zone.transform.position = new Vector3(0f, 0.5f, 0f);
+        var zoneBox = zone.AddComponent<BoxCollider2D>();
+        zoneBox.size = new Vector2(2f, 1f);
+        zoneBox.isTrigger = true;
+        var counter = zone.AddComponent<EnterCounter>();
+        GameObject MakeBox()
+        {
+            var go = new GameObject("Box");
+            go.transform.position = new Vector3(0f, 0.25f, 0f);
+            go.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+            go.AddComponent<Rigidbody2D>();
+            return go;
+        }
+        var box = MakeBox();
+        host.StepSeconds(2f);
+        Assert.Equal(1, counter.Enters);
+        Assert.True(box.GetComponent<Rigidbody2D>()!.IsSleeping());
+
+        switch (how)
+        {
+            case Break.ObjectOff:
+                box.SetActive(false);
+                host.Step();
+                box.SetActive(true);
+                break;
+            case Break.ColliderOff:
+                box.GetComponent<BoxCollider2D>()!.enabled = false;
+                host.Step();
+                box.GetComponent<BoxCollider2D>()!.enabled = true;
+                break;
+            case Break.ZoneOff:
+                zoneBox.enabled = false;
+                host.Step();
+                zoneBox.enabled = true;
+                break;
+            case Break.DestroyedAndMadeAgain:
+                GameObject.DestroyImmediate(box);
+                MakeBox();
+                break;
+        }
+        host.Step(10);
+
+        Assert.Equal(2, counter.Enters);
+    }
 }
