@@ -22,7 +22,7 @@ public sealed partial class PhysicsModule2D : IEngineModule, IPointerTargetProvi
 
     public PhysicsModule2D()
     {
-        world = new World(ToAether(gravity));
+        world = new World(new TreeBroadPhase()) { Gravity = ToAether(gravity) };
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
         queryCallback = OnQueryFixture;
