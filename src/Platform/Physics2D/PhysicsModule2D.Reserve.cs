@@ -19,9 +19,10 @@ public sealed partial class PhysicsModule2D
     /// Makes the world's spare contacts and solver room ahead, for up to <paramref name="count"/> contacts at once (at a
     /// scene's load), so a crash that brings more shapes into touch than ever before takes spares instead of making
     /// contacts, and its solver finds its arrays big enough. A body far from any play area is laid over that many small
-    /// shapes: the world makes their contacts now, and the next step solves them as an island of their own (nothing else
-    /// is touched or moved by it) before they are removed, leaving their contacts as spares. The world never lets go
-    /// of a spare, so a later call makes only what is missing.
+    /// shapes: the world makes their contacts now and solves them as an island of their own before they are removed,
+    /// leaving their contacts as spares: at once when nothing else in the world would move (called before a scene makes
+    /// its bodies), else in the next step (nothing else is touched or moved by it). The world never lets go of a spare,
+    /// so a later call makes only what is missing.
     /// </summary>
     public void ReserveContacts(int count)
     {
@@ -43,6 +44,37 @@ public sealed partial class PhysicsModule2D
         world.Step(0f);
         ReservedContacts += world.ContactManager.ContactCount - before;
         reserveBodies = bodies;
+        if (NothingElseMoves(hub))
+            SolveReserveNow();
+    }
+
+    /// <summary>
+    /// Whether the reserve's hub is the only body a step would move: then the solver can be sized right away (at a
+    /// scene's start, before the scene has bodies) instead of in the first fixed step, which it would otherwise slow.
+    /// </summary>
+    private bool NothingElseMoves(Body hub)
+    {
+        foreach (var b in world.BodyList)
+        {
+            if (!ReferenceEquals(b, hub) && b.Enabled && b.Awake && b.BodyType != BodyType.Static)
+                return false;
+        }
+        return true;
+    }
+
+    private void SolveReserveNow()
+    {
+        var step = new SolverIterations
+        {
+            VelocityIterations = velocityIterations,
+            PositionIterations = positionIterations,
+            TOIVelocityIterations = toiVelocityIterations,
+            TOIPositionIterations = toiPositionIterations,
+            AutoClearForces = false,
+        };
+        float dt = Time.fixedDeltaTime / Math.Max(1, subSteps);
+        world.Step(dt > 0f ? dt : 0.005f, ref step);
+        RemoveReserve();
     }
 
     /// <summary>After the step that sized the solver with them, the reserve's bodies go and their contacts become spares.</summary>

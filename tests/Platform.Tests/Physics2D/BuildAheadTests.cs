@@ -178,4 +178,25 @@ public sealed class BuildAheadTests : IDisposable
         Assert.Equal(2f, box.transform.position.X, 3);
         Assert.InRange(box.transform.position.Y, 0.23f, 0.27f);
     }
+
+    [Fact]
+    public void Spares_made_before_a_scene_has_bodies_leave_its_first_step_nothing_to_build()
+    {
+        var run = Runner();
+        Physics.ReserveContacts(200);
+        Assert.Equal(200, host.Engine.GetModule<PhysicsModule2D>().ReservedContacts);
+        run.Next = () => TowerScene.Build(columns: 3, rows: 5);
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        long firstStep = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(firstStep == 0, $"the scene's first step allocated {firstStep} B");
+        host.StepSeconds(1f);
+        Assert.Null(Physics.OverlapPoint(new Vector2(-200000f, -200000f)));
+        var bodies = new List<Rigidbody2D>();
+        GameObject.FindObjectsOfType(bodies);
+        Assert.All(bodies, rb => Assert.InRange(rb.transform.position.Y, 0f, 2.6f));
+    }
 }

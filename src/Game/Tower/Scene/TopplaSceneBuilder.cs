@@ -31,6 +31,9 @@ public static partial class TopplaSceneBuilder
 
     public static BuiltWorld Build()
     {
+        // Before the scene has a body, so the physics sizes its solver for the spares now, not in the first step.
+        Platform.Physics2D.Physics2D.SyncTransforms();
+        Platform.Physics2D.Physics2D.ReserveContacts(ObjectPool.SpareContacts);
         var managers = new GameObject("Managers");
         var pool = new GameObject("ObjectPool").AddComponent<ObjectPool>();
         pool.transform.SetParent(managers.transform);
