@@ -43,7 +43,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     {
         if (textDiamond != null)
         {
-            textDiamond.text = HexagonServices.UserData.Money.ToString(CultureInfo.InvariantCulture);
+            textDiamond.SetText(HexagonServices.UserData.Money);
         }
 
         isSound = GameData.Instance().GetIsSound();

@@ -51,7 +51,7 @@ public abstract class BaseController : Script
     public void UpdateMoneyText()
     {
         if (textMoney != null)
-            textMoney.text = (ServicesManager.Instance?.userData.Money ?? 0).ToString(CultureInfo.InvariantCulture);
+            textMoney.SetText(ServicesManager.Instance?.userData.Money ?? 0);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -28,6 +28,6 @@ public sealed class HintText : Script
     public void Refresh()
     {
         if (label != null)
-            label.text = GameState.hint.GetValue().ToString(CultureInfo.InvariantCulture);
+            label.SetText(GameState.hint.GetValue());
     }
 }
