@@ -61,6 +61,35 @@ public class HexagonResultFrameTests
         Assert.True(allocated == 0, $"{allocated} bytes allocated on the way to the last three results");
     }
 
+    /// <summary>The running score and best counters, fitted to their boxes, change with no text made for them.</summary>
+    [Fact]
+    public void Score_and_best_counters_change_without_allocating()
+    {
+        using var game = new HexagonGame();
+        game.Play(BoardType.Hexagonal, false);
+        var data = GameData.Instance();
+        long allocated = 0;
+        void Score(int points)
+        {
+            // The score and best are kept by the game's data (a new best is written); what is measured is showing them.
+            data.AddScore(points);
+            data.UpdateHighScore(BoardType.Hexagonal, false);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Game.UpdateScore(false);
+            game.Host.Step();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Score(5);
+        allocated = 0;
+        for (int i = 0; i < 200; i++)
+            Score(37 + i);
+        string expected = data.GetCurrentScore().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(expected, game.Ui.textScoreInGame!.text);
+        Assert.Equal(expected, game.Ui.textScoreBest!.text);
+        Assert.True(data.GetCurrentScore() > 26_000);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated by 200 score changes");
+    }
+
     private static Shape ShapeOf(Zarn.Grisk.Normal.ShapeType type)
     {
         var shape = new Shape(BoardType.Normal);
