@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Components;
 using Platform;
 using Platform.Ecs;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform;
 using Platform.UI;
 using Root;
