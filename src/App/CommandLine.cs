@@ -16,6 +16,8 @@ public sealed record CommandLine
           --screenshot FILE    write the last frame to FILE as PNG (window only)
           --headless           run without a window
           --debug-log          also log how things happen (off: the log says what happened)
+          --check-build        write and read back every kind of stored record, setting and level,
+                               print what failed and quit (exit code 7 on a failure)
           --help               show this text
 
         Developer switches (off unless given):
@@ -34,6 +36,7 @@ public sealed record CommandLine
     public bool Headless { get; init; }
     public bool DebugLog { get; init; }
     public bool Help { get; init; }
+    public bool CheckBuild { get; init; }
     public int? DevMoney { get; init; }
     public (int world, int level)? DevUnlock { get; init; }
     public bool DevClearPrefs { get; init; }
@@ -65,6 +68,9 @@ public sealed record CommandLine
             {
                 case "--help" or "-h" or "-?":
                     result = result with { Help = true };
+                    break;
+                case "--check-build":
+                    result = result with { CheckBuild = true };
                     break;
                 case "--headless":
                     result = result with { Headless = true };

@@ -31,6 +31,8 @@ public static class Program
             Console.Error.WriteLine(ContentFolder.MissingMessage(baseDirectory));
             return 5;
         }
+        if (options.CheckBuild)
+            return CheckBuild(content);
         if (!options.Headless && !WindowHost.DisplayAvailable(out var reason))
         {
             Console.Error.WriteLine($"HexTrio: cannot open the window: {reason}; use --headless to run without one.");
@@ -113,6 +115,15 @@ public static class Program
         }
     }
 
+    private static int CheckBuild(string content)
+    {
+        var failures = StoredFormatsCheck.Run(content);
+        foreach (var f in failures)
+            Console.Error.WriteLine($"HexTrio: build check: {f}");
+        Console.WriteLine(failures.Count == 0 ? "HexTrio: build check passed" : $"HexTrio: build check failed ({failures.Count})");
+        return failures.Count == 0 ? 0 : 7;
+    }
+
     private static int RunHeadless(Engine engine, int start, CommandLine options, Termination termination)
     {
         engine.Backend = new HeadlessBackend();
@@ -177,6 +188,9 @@ public static class Program
     /// </summary>
     private static void StartJitProfile(string dataPath, string? scene)
     {
+        // A natively compiled build has nothing to compile and keeps no profile.
+        if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported)
+            return;
         try
         {
             Directory.CreateDirectory(dataPath);

@@ -94,4 +94,52 @@ public sealed class ContentFolderTests : IDisposable
         Assert.Contains(Path.Combine(m_Root, "game"), line);
         Assert.Equal("", output.ToString());
     }
+
+    (int Code, string Out, string Err) CheckBuild(string baseDirectory, string exe)
+    {
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        var (output, error) = (new StringWriter(), new StringWriter());
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            return (Program.Run(["--check-build"], baseDirectory, exe), output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+
+    [Fact]
+    public void The_build_check_passes_on_the_shipped_content()
+    {
+        var (code, output, error) = CheckBuild(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "HexTrio"));
+
+        Assert.Equal("", error);
+        Assert.Equal("HexTrio: build check passed", output.Trim());
+        Assert.Equal(0, code);
+    }
+
+    [Theory]
+    [InlineData("{\"positions\":", "world 2 level 1")]  // a damaged level
+    [InlineData(null, "world 2 level 1")]                 // a world without its first level
+    public void The_build_check_names_what_does_not_read_back(string? level2, string named)
+    {
+        var exe = Executable("game");
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content", "Levels", "World_1", "Level_1.json");
+        File.Copy(shipped, Path.Combine(Make("game/content/Levels/World_1"), "Level_1.json"));
+        var world2 = Make("game/content/Levels/World_2");
+        if (level2 is not null)
+            File.WriteAllText(Path.Combine(world2, "Level_1.json"), level2);
+
+        var (code, output, error) = CheckBuild(Path.Combine(m_Root, "game"), exe);
+
+        Assert.Equal(7, code);
+        // The level reader's own warning comes first; the check's line is the one that names the level.
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("HexTrio: build check:", StringComparison.Ordinal));
+        Assert.StartsWith($"HexTrio: build check: {named}: ", line);
+        Assert.Equal("HexTrio: build check failed (1)", output.Trim());
+    }
 }

@@ -89,14 +89,18 @@ public static class Program
 
     private static int RunAll(string[] scenes, double warm, double steady, double goal, string? profile, bool trace, bool again)
     {
-        string self = typeof(Program).Assembly.Location;
+        // Started by dotnet, the tool starts its children the same way; a native build starts itself.
+        string self = Environment.GetCommandLineArgs()[0];
+        bool native = Path.GetFileNameWithoutExtension(Environment.ProcessPath) != "dotnet";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{"scene",-8} {"first",9} {"worst warm",11} {"steady p50",11} {"steady p99",11} {"ratio",6} {"cpu worst",10} {"cpu p99",8} {"cpu ratio",9}   (steps in µs; first = the step that starts the scene)"));
         bool within = true;
         foreach (var scene in scenes)
         {
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (var a in new[] { self, "--run-scene", scene, "--warm", Num(warm), "--steady", Num(steady) })
+            var info = new ProcessStartInfo(native ? Environment.ProcessPath! : "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            if (!native)
+                info.ArgumentList.Add(self);
+            foreach (var a in new[] { "--run-scene", scene, "--warm", Num(warm), "--steady", Num(steady) })
                 info.ArgumentList.Add(a);
             if (profile is not null)
             {

@@ -15,7 +15,9 @@ public static class Program
         Usage: StartupRatio [options]
 
           --app FILE       the game: HexTrio.dll (started with dotnet) or a published executable
-                           (default: artifacts/bin/App/release/HexTrio.dll of this checkout)
+                           (default: the build a player installs, published first from this checkout
+                           with dotnet publish src/App -c Release -r RID into artifacts/startup-ratio/RID)
+          --checkout       the checkout's own build, artifacts/bin/App/release/HexTrio.dll (build it first)
           --rounds N       timed rounds after one untimed warm-up round (default 7)
           --scenes A,B     scenes to start (default: all eight)
           --fresh          a new data folder for every start, so nothing kept from an earlier start helps
@@ -28,6 +30,7 @@ public static class Program
             return BareWindow.Run();
 
         string? app = null;
+        bool checkout = false;
         int rounds = 7;
         string[] scenes = AllScenes;
         bool fresh = false;
@@ -39,6 +42,9 @@ public static class Program
             {
                 case "--app":
                     app = Next();
+                    break;
+                case "--checkout":
+                    checkout = true;
                     break;
                 case "--rounds" when int.TryParse(Next(), out int r) && r > 0:
                     rounds = r;
@@ -61,7 +67,17 @@ public static class Program
                     return 2;
             }
         }
-        app ??= DefaultApp();
+        if (app is null && !checkout)
+        {
+            app = Publish(out string failure);
+            if (app is null)
+            {
+                Console.Error.WriteLine($"StartupRatio: {failure}");
+                return 2;
+            }
+        }
+        app ??= CheckoutApp();
+        Console.WriteLine($"game: {app}");
         if (!File.Exists(app))
         {
             Console.Error.WriteLine($"StartupRatio: no game at {app}; build it first (dotnet build src/App -c Release) or pass --app");
@@ -148,13 +164,37 @@ public static class Program
         return (app, [.. gameArgs]);
     }
 
-    private static string DefaultApp()
+    private static string CheckoutRoot()
     {
         // The tool runs from artifacts/bin/StartupRatio/<config>/ of the checkout it was built in.
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "HexTrio.sln")))
             dir = dir.Parent;
-        return Path.Combine(dir?.FullName ?? ".", "artifacts", "bin", "App", "release", "HexTrio.dll");
+        return dir?.FullName ?? ".";
+    }
+
+    private static string CheckoutApp() => Path.Combine(CheckoutRoot(), "artifacts", "bin", "App", "release", "HexTrio.dll");
+
+    /// <summary>Publishes the game for this machine as its package would hold it; the executable's path, or null.</summary>
+    private static string? Publish(out string failure)
+    {
+        failure = "";
+        string rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
+        string root = CheckoutRoot();
+        string output = Path.Combine(root, "artifacts", "startup-ratio", rid);
+        Console.WriteLine($"publishing the game for {rid} into {output} ...");
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var a in new[] { "publish", Path.Combine(root, "src", "App"), "-c", "Release", "-r", rid, "-o", output, "-v", "quiet", "-nologo" })
+            info.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(info)!;
+        string log = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0)
+        {
+            failure = $"publishing failed (exit code {p.ExitCode}):\n{log}";
+            return null;
+        }
+        return Path.Combine(output, OperatingSystem.IsWindows() ? "HexTrio.exe" : "HexTrio");
     }
 
     private static double Median(List<double> values)

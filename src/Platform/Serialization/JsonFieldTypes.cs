@@ -11,6 +11,10 @@ internal static class JsonFieldTypes
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
+    // Code compiled ahead of time keeps no metadata tokens; its reflection lists fields in declaration
+    // order already, which the tokens only restore where the runtime does not promise it.
+    private static readonly bool HasTokens = typeof(JsonFieldTypes).GetField(nameof(MaxDepth))!.HasMetadataToken();
+
     public static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         // Base-class fields come first, each class's own fields in declaration order.
@@ -19,7 +23,7 @@ internal static class JsonFieldTypes
             chain.Insert(0, c);
         return chain
             .SelectMany(c => c.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-                .OrderBy(f => f.MetadataToken))
+                .OrderBy(f => HasTokens ? f.MetadataToken : 0))
             .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute), false))
             .ToArray();
     });
