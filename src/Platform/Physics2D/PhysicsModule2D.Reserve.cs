@@ -72,6 +72,9 @@ public sealed partial class PhysicsModule2D
             TOIPositionIterations = toiPositionIterations,
             AutoClearForces = false,
         };
+        // The library's switches are process-wide: this step runs under the world's own, as every step of it does.
+        nkast.Aether.Physics2D.Settings.AllowSleep = allowSleep;
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = continuousPhysics;
         float dt = Time.fixedDeltaTime / Math.Max(1, subSteps);
         world.Step(dt > 0f ? dt : 0.005f, ref step);
         RemoveReserve();
