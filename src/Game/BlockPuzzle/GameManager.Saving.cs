@@ -22,6 +22,7 @@ public sealed partial class GameManager
 
     // The stored text of each board and mode saved in this scene, by board type × 2 + 1 for bomb.
     private readonly Dictionary<int, KeptGameText> keptGames = new();
+    private readonly List<Entity> offeredForSave = new(8);
 
     private KeptGameText KeptGame()
     {
@@ -94,7 +95,9 @@ public sealed partial class GameManager
         }
 
         saved.shapeCount = 0;
-        foreach (var e in pool.GetGroup(OfferedShapes).GetEntities())
+        // Read into a kept list: the group's shared array is made anew after every change to the offered shapes.
+        pool.GetGroup(OfferedShapes).GetEntities(offeredForSave);
+        foreach (var e in offeredForSave)
         {
             if (!e.isDestroy && e.hasIndex && e.hasColorID)
             {

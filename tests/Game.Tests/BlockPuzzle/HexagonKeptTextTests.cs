@@ -144,4 +144,47 @@ public class HexagonKeptTextTests
         KeptGameText.AppendFloat(s, score);
         Assert.Equal(JsonConvert.SerializeObject(score), s.ToString());
     }
+
+    [Fact]
+    public void A_drop_is_kept_when_the_app_ends_on_the_next_frame()
+    {
+        using var game = new HexagonGame();
+        game.Play(BoardType.Hexagonal, true);
+        DropFirstFitting(game);
+        var shape = game.Shapes()[0];
+        var (row, col) = game.FreeCellFor(shape);
+        var pointer = game.Press(shape);
+        var cell = game.Cell(row, col);
+        var goal = game.MoveAnchorTo(shape, pointer, new System.Numerics.Vector3(cell.position.x, cell.position.y, 0));
+        game.Host.PointerUp(goal);
+        game.Host.Step();
+        var filled = Filled(game);
+        var key = GameManager.SaveKey(BoardType.Hexagonal, true);
+        var kept = PlayerPrefs.GetString(key);
+
+        // Ended without the quit's own save: only what the drop handed the writer is there, finished as the engine goes.
+        game.Kill();
+
+        Assert.Equal(kept, PlayerPrefs.GetString(key));
+        Assert.Equal(filled, Filled(game));
+        Assert.Single(game.Shapes());
+    }
+
+    private static List<(int, int)> Filled(HexagonGame game)
+    {
+        var list = new List<(int, int)>();
+        var blocks = game.Table.GetBlocks();
+        for (var x = 0; x < game.Table.GetSizeX(); x++)
+        {
+            for (var y = 0; y < game.Table.GetSizeY(); y++)
+            {
+                if (blocks[x, y] != null)
+                {
+                    list.Add((x, y));
+                }
+            }
+        }
+
+        return list;
+    }
 }
