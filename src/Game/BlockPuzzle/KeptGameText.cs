@@ -11,8 +11,11 @@ namespace Zarn.Hexagon;
 /// shape makes no JSON and no garbage on the frame. One per key: the entry of a board left behind keeps its own
 /// last copy, so later saves write it unchanged.
 /// </summary>
-internal sealed class KeptGameText : StoredText<KeptGameText.Snapshot>
+internal sealed class KeptGameText : StoredText
 {
+    // Slots 0 and 1 go back and forth with the writer, 2 is for reads on the engine's thread.
+    private readonly Snapshot[] slots = [new(), new(), new()];
+
     public KeptGameText(string key) => Key = key;
 
     /// <summary>The preference key of this board and mode (<see cref="GameManager.SaveKey"/>), made once.</summary>
@@ -21,9 +24,19 @@ internal sealed class KeptGameText : StoredText<KeptGameText.Snapshot>
     /// <summary>The game as the last move left it; filled on the engine's thread only.</summary>
     public Snapshot Taken { get; } = new();
 
-    protected override void Copy(Snapshot snapshot) => snapshot.CopyFrom(Taken);
+    /// <summary>Gives every copy room for a board of that size (when the board is laid out, not on a move's frame).</summary>
+    public void Prepare(int rows, int cols)
+    {
+        Taken.Size(rows, cols);
+        foreach (var slot in slots)
+        {
+            slot.Size(rows, cols);
+        }
+    }
 
-    protected override string Write(Snapshot snapshot) => snapshot.Write();
+    protected override void Capture(int slot) => slots[slot].CopyFrom(Taken);
+
+    protected override string Render(int slot) => slots[slot].Write();
 
     /// <summary>One offered piece: slot, colour and its 0/1 matrix row by row in the first size1 × size2 places.</summary>
     internal sealed class ShapeCopy
