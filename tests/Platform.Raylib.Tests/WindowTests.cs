@@ -111,6 +111,57 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(frames[^1], frames[0]);
     }
 
+    [WindowFact]
+    public void Text_from_a_character_buffer_looks_the_same_as_its_string()
+    {
+        using var engine = new Engine(new EngineOptions { DataPath = folder, LogToStandardError = false });
+        Engine.Current = engine;
+        var frames = new List<Color32[]>();
+        SceneList.Register(0, "Buffer", _ =>
+        {
+            new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>().backgroundColor = new Color(0f, 0f, 0f);
+            new GameObject("texts").AddComponent<StringThenBuffer>();
+            new GameObject("reader").AddComponent<EveryFrameReader>().Frames = frames;
+        });
+        using (var window = WindowHost.Open(engine, new WindowOptions { Width = 540, Height = 960, SizeGiven = true, Frames = 4, Sound = false }))
+        {
+            engine.LoadSceneNow(0);
+            window.Run();
+        }
+
+        Assert.True(frames.Count >= 3, $"{frames.Count} frames read");
+        Assert.Contains(frames[1], p => p.r > 200);
+        Assert.Equal(frames[1], frames[2]);
+    }
+
+    // Draws the strings in odd frames and the same characters from buffers (one per text, filled anew each frame) in even ones.
+    private sealed class StringThenBuffer : ScreenRenderer
+    {
+        private static readonly string[] Texts = ["0", "1,234 x", "Best 2147483647", "-99"];
+        private readonly char[][] buffers = [new char[32], new char[32], new char[32], new char[32]];
+        private int frame;
+
+        protected override void Render(DrawList list)
+        {
+            var font = Engine.Current!.DefaultFont;
+            bool fromBuffer = frame++ % 2 == 0;
+            float y = 60f;
+            for (int i = 0; i < Texts.Length; i++)
+            {
+                var t = Texts[i];
+                var buffer = buffers[i];
+                // A buffer longer than the run, with other characters around it: only the run is drawn.
+                buffer.AsSpan().Fill('#');
+                t.CopyTo(buffer.AsSpan(3));
+                if (fromBuffer)
+                    list.AddText(font, buffer, 3, t.Length, new Vector2(20f, y), 48f, 0f, new Color32(255, 255, 255, 255));
+                else
+                    list.AddText(font, t, 0, t.Length, new Vector2(20f, y), 48f, 0f, new Color32(255, 255, 255, 255));
+                y += 70f;
+            }
+        }
+    }
+
     private sealed class TextLadder : ScreenRenderer
     {
         protected override void Render(DrawList list)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Platform;
 
 namespace Zarn.Hexagon;
@@ -22,6 +21,9 @@ public sealed partial class GameManager
         RetireShadow();
     }
 
+    // The ending's waits, made once: the sequence's frames on the way to the result make nothing.
+    private readonly WaitForSeconds endingPause = new(0.5f), endingSound = new(1.0f);
+
     private IEnumerator GameOverSequence(bool byBomb)
     {
         var game = boardNumber;
@@ -30,7 +32,7 @@ public sealed partial class GameManager
         EndDrag();
         DiscardSavedGame();
         uiManager?.OnGameEnding();
-        yield return new WaitForSeconds(0.5f);
+        yield return endingPause;
         if (game != boardNumber)
         {
             yield break;
@@ -46,7 +48,7 @@ public sealed partial class GameManager
             Sound.PlayOutOfSlot();
         }
 
-        yield return new WaitForSeconds(1.0f);
+        yield return endingSound;
         if (game != boardNumber)
         {
             yield break;
@@ -63,7 +65,7 @@ public sealed partial class GameManager
 
             if (uiManager.textScoreFinal != null)
             {
-                uiManager.textScoreFinal.text = data.GetCurrentScore().ToString(CultureInfo.InvariantCulture);
+                uiManager.textScoreFinal.SetText(data.GetCurrentScore());
             }
 
             uiManager.ShowGameOver();

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Components;
 using Platform;
 using Platform.Ecs;
@@ -201,12 +200,12 @@ public sealed partial class GameManager
         var best = isServer ? data.GetServerHighScore(gameType, isBomb) : data.GetHighScore(gameType, isBomb);
         if (uiManager.textScoreInGame != null)
         {
-            uiManager.textScoreInGame.text = data.GetCurrentScore().ToString(CultureInfo.InvariantCulture);
+            uiManager.textScoreInGame.SetText(data.GetCurrentScore());
         }
 
         if (uiManager.textScoreBest != null)
         {
-            uiManager.textScoreBest.text = best.ToString(CultureInfo.InvariantCulture);
+            uiManager.textScoreBest.SetText(best);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform;
 using Platform.UI;
 using Root;
@@ -43,7 +42,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     {
         if (textDiamond != null)
         {
-            textDiamond.text = HexagonServices.UserData.Money.ToString(CultureInfo.InvariantCulture);
+            textDiamond.SetText(HexagonServices.UserData.Money);
         }
 
         isSound = GameData.Instance().GetIsSound();

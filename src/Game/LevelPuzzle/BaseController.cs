@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform;
 using Platform.UI;
 using Root;
@@ -51,7 +50,7 @@ public abstract class BaseController : Script
     public void UpdateMoneyText()
     {
         if (textMoney != null)
-            textMoney.text = (ServicesManager.Instance?.userData.Money ?? 0).ToString(CultureInfo.InvariantCulture);
+            textMoney.SetText(ServicesManager.Instance?.userData.Money ?? 0);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform;
 using Platform.Animation;
 using Root;
@@ -63,11 +62,8 @@ public sealed class GiftDialog : OkDialog
         {
             multipleHints?.SetActive(true);
             oneHint?.SetActive(false);
-            string count = n.ToString(CultureInfo.InvariantCulture);
-            if (multipleHintText != null)
-                multipleHintText.text = "Congratulations! You got " + count + " hints";
-            if (multipleHintNumberText != null)
-                multipleHintNumberText.text = count + " x";
+            multipleHintText?.SetText("Congratulations! You got ", n, " hints");
+            multipleHintNumberText?.SetText(null, n, " x");
         }
         collectButton?.SetActive(true);
         // The Open button the keys pressed is gone; they go on with Collect.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform;
 using Platform.UI;
 
@@ -28,6 +27,6 @@ public sealed class HintText : Script
     public void Refresh()
     {
         if (label != null)
-            label.text = GameState.hint.GetValue().ToString(CultureInfo.InvariantCulture);
+            label.SetText(GameState.hint.GetValue());
     }
 }

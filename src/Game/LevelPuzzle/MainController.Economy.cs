@@ -122,7 +122,10 @@ public sealed partial class MainController
         bool isNewBest = PlayerRecords.Of().RecordTangrixLevel(world, level, moves, tileRegion != null ? tileRegion.pieces.Count : 0, Utils.GetBestMoves(world, level));
         int best = Utils.RecordMoves(world, level, moves);
         if (resultMovesText != null)
-            resultMovesText.text = MovesText(moves, best);
+        {
+            Span<char> line = stackalloc char[MOVES_TEXT_ROOM];
+            resultMovesText.SetText(line[..WriteMovesText(line, moves, best)]);
+        }
         if (LevelController.GetUnlockLevel(world) == level)
         {
             LevelController.SetUnlockLevel(world, level + 1);
@@ -132,7 +135,7 @@ public sealed partial class MainController
         EncryptedPrefs.Save();
         result = Timer.Schedule(this, TileRegion.CascadeTime(cells) + PlayerSettings.MotionTime(RESULT_DELAY), () =>
         {
-            gameOverUI?.Show(GameState.chosenLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), isNewBest);
+            gameOverUI?.Show(GameState.chosenLevel, isNewBest);
             ServicesManager.SendLogGameOver(GameID.Tangrix);
         });
         Sound.instance?.Play(Sound.Others.Complete, 1f);

@@ -103,7 +103,7 @@ public sealed partial class MainController : BaseController
         }
         GameState.canPlay = true;
         if (levelText != null)
-            levelText.text = level.ToString(CultureInfo.InvariantCulture);
+            levelText.SetText(level);
         ShowSolvedState();
         Utils.IncreaseNumMoves(world, level);
         ServicesManager.SendLogPlay(GameID.Tangrix);
@@ -130,12 +130,27 @@ public sealed partial class MainController : BaseController
     /// <summary>The result screen's line for a round of <paramref name="moves"/> moves against the best.</summary>
     public static string MovesText(int moves, int best)
     {
-        string line = "in " + moves.ToString(CultureInfo.InvariantCulture) + (moves == 1 ? " move" : " moves");
+        Span<char> line = stackalloc char[MOVES_TEXT_ROOM];
+        return new string(line[..WriteMovesText(line, moves, best)]);
+    }
+
+    /// <summary>Room for the longest result line (two ints at their widest).</summary>
+    public const int MOVES_TEXT_ROOM = 64;
+
+    /// <summary>
+    /// Writes <see cref="MovesText"/>'s line into <paramref name="line"/> (at least <see cref="MOVES_TEXT_ROOM"/> long)
+    /// and returns its length, so the completion frame makes no string for it.
+    /// </summary>
+    public static int WriteMovesText(Span<char> line, int moves, int best)
+    {
+        var invariant = CultureInfo.InvariantCulture;
+        line.TryWrite(invariant, $"in {moves}{(moves == 1 ? " move" : " moves")}", out int n);
+        int more = 0;
         if (best > 0 && best < moves)
-            line += ", best " + best.ToString(CultureInfo.InvariantCulture);
+            line[n..].TryWrite(invariant, $", best {best}", out more);
         else if (best == moves)
-            line += ", your best";
-        return line;
+            line[n..].TryWrite(invariant, $", your best", out more);
+        return n + more;
     }
 
     /// <summary>A piece has landed on the board.</summary>

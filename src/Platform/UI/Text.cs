@@ -1,16 +1,95 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Platform.UI;
 
 /// <summary>
 /// A UI text laid out in its rectangle with the font's metrics. Sizes are in canvas units; line
-/// breaking is cached and redone only when the string, font, size or width changes.
+/// breaking is cached and redone only when the characters, font, size or width changes.
 /// </summary>
+/// <remarks>
+/// The characters are a string (<see cref="text"/>) or a copy the text keeps in a buffer of its own
+/// (<see cref="SetText(int)"/> and its kin), measured, laid out and drawn exactly as the string of the same
+/// characters. A number that changes every frame (a counter, a balance) therefore needs no string: no texts made
+/// ahead, and none made on the frame it changes.
+/// </remarks>
 public class Text : Graphic
 {
+    // Room for any int with a short prefix and suffix ("Best: -2147483648") without growing.
+    private const int BufferRoom = 24;
+
     private readonly TextLayout layout = new();
 
-    public string text { get; set; } = "";
+    // Exactly one of the two holds the characters: the string set last, or the buffer (str null).
+    private string? str = "";
+    // Made with the text, so even the first number a label shows (a result on a freshly loaded screen) makes nothing.
+    private char[] buffer = new char[BufferRoom];
+    private int bufferLength;
+
+    // The buffer's characters as a string, made only when someone reads text.
+    private string? bufferText;
+
+    /// <summary>
+    /// The characters shown. Set from a string it keeps that string; after <see cref="SetText(int)"/> and its kin
+    /// reading it makes a string of the buffer (once per change), so code that runs every frame reads
+    /// <see cref="textSpan"/> or <see cref="textVersion"/> instead.
+    /// </summary>
+    public string text
+    {
+        get => str ?? (bufferText ??= new string(buffer, 0, bufferLength));
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, str))
+                return;
+            // The same characters keep their version: nothing to lay out or fit again.
+            if (!value.AsSpan().SequenceEqual(textSpan))
+                textVersion++;
+            str = value;
+            bufferText = null;
+        }
+    }
+
+    /// <summary>The characters shown, without making a string of a buffer.</summary>
+    public ReadOnlySpan<char> textSpan => str is not null ? str.AsSpan() : buffer.AsSpan(0, bufferLength);
+
+    /// <summary>Moves on whenever the characters shown change (not when the same characters are set again).</summary>
+    public int textVersion { get; private set; }
+
+    /// <summary>Shows a copy of <paramref name="characters"/>, kept in the text's own buffer.</summary>
+    public void SetText(ReadOnlySpan<char> characters)
+    {
+        if (characters.SequenceEqual(textSpan))
+            return;
+        // Grown only for characters longer than any number with a short label.
+        if (buffer.Length < characters.Length)
+            buffer = new char[characters.Length * 2];
+        characters.CopyTo(buffer);
+        bufferLength = characters.Length;
+        str = null;
+        bufferText = null;
+        textVersion++;
+    }
+
+    /// <summary>Shows <paramref name="value"/> in invariant digits, as <c>value.ToString(CultureInfo.InvariantCulture)</c> would.</summary>
+    public void SetText(int value) => SetText(null, value, null);
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/>, <paramref name="value"/> in invariant digits and <paramref name="suffix"/>,
+    /// the characters of <c>prefix + value.ToString(CultureInfo.InvariantCulture) + suffix</c>.
+    /// </summary>
+    public void SetText(string? prefix, int value, string? suffix = null)
+    {
+        prefix ??= "";
+        suffix ??= "";
+        int room = prefix.Length + 11 + suffix.Length;
+        Span<char> scratch = room <= 128 ? stackalloc char[128] : new char[room];
+        prefix.AsSpan().CopyTo(scratch);
+        value.TryFormat(scratch[prefix.Length..], out int digits, default, CultureInfo.InvariantCulture);
+        int end = prefix.Length + digits;
+        suffix.AsSpan().CopyTo(scratch[end..]);
+        SetText(scratch[..(end + suffix.Length)]);
+    }
 
     /// <summary>Em height in canvas units.</summary>
     public int fontSize { get; set; } = 14;
@@ -51,13 +130,13 @@ public class Text : Graphic
     private Font Layout(float maxWidth)
     {
         var f = font ?? Font.Default;
-        layout.Update(text, f, fontSize, maxWidth);
+        layout.Update(textSpan, textVersion, f, fontSize, maxWidth);
         return f;
     }
 
     internal override void Draw(DrawList list, in CanvasMapping map, float alpha)
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0)
+        if (textSpan.IsEmpty || fontSize <= 0)
             return;
         var c = FinalColor(color, alpha);
         if (c.a == 0)
@@ -89,7 +168,11 @@ public class Text : Graphic
             };
             float y = top - i * lineHeight;
             var screen = map.ToScreen(t.TransformPoint(new Vector3(x, y, 0f)));
-            list.AddText(f, text, line.Start, line.Length, screen, fontSize * pixelsPerUnit, rotation, c);
+            float size = fontSize * pixelsPerUnit;
+            if (str is not null)
+                list.AddText(f, str, line.Start, line.Length, screen, size, rotation, c);
+            else
+                list.AddText(f, buffer, line.Start, line.Length, screen, size, rotation, c);
         }
     }
 }

@@ -171,23 +171,26 @@ public class TowerFrameTests
     /// <summary>
     /// A star flying to the counter and landing (the balance counted and the player record saved) and a game's end
     /// (the fall, the result with the records and daily missions saved) allocate nothing on the game's thread once a
-    /// first game has been played, for a player with a large balance too; what they saved is on the disk when the
-    /// writer is done.
+    /// first game has been played, whatever balance the star lands on (256, 1,000, balances far from the one the scene
+    /// started with, one near the largest int); what they saved is on the disk when the writer is done.
     /// </summary>
     [Fact]
     public void Star_landings_and_game_ends_allocate_nothing_after_a_first_game()
     {
-        // A balance the runtime has no ready texts for (it keeps those below 300).
-        using var game = new TopplaGame(tutorialDone: true, seed: 4, stars: 1000);
+        using var game = new TopplaGame(tutorialDone: true, seed: 4, stars: 240);
         var c = game.Controller;
         var host = game.Host;
         var gameOver = GameObject.FindObjectOfType<Brontal.GameOverUI>(true)!;
+        var ui = GameObject.FindObjectOfType<UIManager>(true)!;
         var marker = AssetsController.Instance!.AchievementPrefab!;
         host.StepSeconds(1f);
+        // The balance each star lands on; it jumps between rounds without the counter being told, so the landing
+        // is the first frame that shows it.
+        int[] landsOn = [241, 256, 1000, 100_000, 2_000_000_000];
         long landing = 0, ending = 0;
-        for (int round = 0; round < 4; round++)
+        for (int round = 0; round < landsOn.Length; round++)
         {
-            int stars = c.StarsCollected;
+            c.IncreMoneyAndStar(landsOn[round] - 1 - c.StarsCollected);
             var star = ObjectPool.Instance.Spawn(marker, game.Hexagon.transform.position, 0f);
             long before = GC.GetAllocatedBytesForCurrentThread();
             c.TakeStar(star);
@@ -199,7 +202,8 @@ public class TowerFrameTests
             game.Hexagon.transform.position += new Vector3(3f, 0f, 0f);
             host.StepSeconds(4.5f);
             long ended = GC.GetAllocatedBytesForCurrentThread();
-            Assert.Equal(stars + 1, starsAfter);
+            Assert.Equal(landsOn[round], starsAfter);
+            Assert.Equal(landsOn[round].ToString(System.Globalization.CultureInfo.InvariantCulture), ui.StarCountTextPlaying!.text);
             Assert.True(gameOver.gameObject.activeInHierarchy, $"round {round}: the result screen is up");
             Assert.Equal((1200 + 5 * round).ToString(System.Globalization.CultureInfo.InvariantCulture), gameOver.m_ScoreTxt!.text);
             if (round > 0)
@@ -211,15 +215,15 @@ public class TowerFrameTests
             host.StepSeconds(1.5f);
             Assert.Equal(StateGameType.Playing, c.StateGame);
         }
-        Assert.True(landing == 0, $"{landing} bytes allocated by the last three star flights and landings");
-        Assert.True(ending == 0, $"{ending} bytes allocated by the last three falls and results");
+        Assert.True(landing == 0, $"{landing} bytes allocated by the star flights and landings after the first");
+        Assert.True(ending == 0, $"{ending} bytes allocated by the falls and results after the first");
 
         host.FlushSaves();
         var onDisk = new PreferenceStore(host.Engine.Prefs.FilePath, new EngineLog(null, false));
         var user = SecurityPlayerPrefs.Decrypt(onDisk.GetString(SecurityPlayerPrefs.StoreKey("GlobalData")));
         Assert.Equal(c.StarsCollected, Newtonsoft.Json.JsonConvert.DeserializeObject<GlobalData>(user[..^32])!.Money);
         var records = PlayerRecords.Load(onDisk.GetString(PlayerRecords.RECORDS_KEY), out _)!;
-        Assert.Equal(4, records.toppla.games);
+        Assert.Equal(landsOn.Length, records.toppla.games);
     }
 
     /// <summary>A removal burst from the scene's pool, played for the first time, has its particle room already.</summary>

@@ -33,4 +33,21 @@ public sealed class TextLayoutTests
         Assert.True(layout.Update("Score 11", ApproximateFont.Instance, 20f));
         Assert.True(layout.Update("Score 11", ApproximateFont.Instance, 21f));
     }
+
+    [Fact]
+    public void Characters_with_a_version_are_laid_out_again_only_when_the_version_or_another_input_moves()
+    {
+        var layout = new TextLayout();
+        var chars = "1000 stars".ToCharArray();
+        Assert.True(layout.Update(chars, 1, ApproximateFont.Instance, 10f, 30f));
+        Assert.Equal(2, layout.LineCount);
+        Assert.False(layout.Update(chars, 1, ApproximateFont.Instance, 10f, 30f));
+        Assert.True(layout.Update(chars.AsSpan(0, 4), 2, ApproximateFont.Instance, 10f, 30f));
+        Assert.Equal(1, layout.LineCount);
+        Assert.Equal(ApproximateFont.Instance.MeasureWidth("1000", 10f), layout.Size.X);
+        Assert.True(layout.Update(chars.AsSpan(0, 4), 2, ApproximateFont.Instance, 12f, 30f));
+        // Moving between a string and characters lays out again.
+        Assert.True(layout.Update("1000", ApproximateFont.Instance, 12f, 30f));
+        Assert.True(layout.Update(chars.AsSpan(0, 4), 2, ApproximateFont.Instance, 12f, 30f));
+    }
 }

@@ -49,6 +49,49 @@ public sealed class UIFrameAllocationTests : IDisposable
         Assert.Equal(65, taps.Count);
     }
 
+    /// <summary>
+    /// Counters that change every frame, through numbers no text was made for (past 248, 256 and 1,000, negative,
+    /// near the largest int) and with a prefix, centred and fitted to their width, allocate nothing.
+    /// </summary>
+    [Fact]
+    public void Numbers_that_change_every_frame_allocate_nothing()
+    {
+        UIScene.MakeCamera();
+        var canvas = UIScene.MakeCanvas();
+        Text Counter(string name, float y)
+        {
+            var t = UIScene.Rect(name, canvas.transform, new Vector2(0f, y), new Vector2(300f, 100f)).gameObject.AddComponent<Text>();
+            t.alignment = TextAnchor.MiddleCenter;
+            t.horizontalOverflow = HorizontalWrapMode.Overflow;
+            return t;
+        }
+        var balance = Counter("Balance", 300f);
+        var falling = Counter("Falling", 0f);
+        var large = Counter("Large", -150f);
+        var best = Counter("Best", -300f);
+        void Frame(int i)
+        {
+            balance.SetText(230 + 4 * i);
+            falling.SetText(50 - i);
+            large.SetText(int.MaxValue - i);
+            best.SetText("Best ", 990 + i, " x");
+            // What auto-size does every frame: measure the new characters.
+            _ = balance.preferredWidth + best.preferredWidth;
+            host.Step();
+        }
+        Frame(0);
+        host.Step(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 300; i++)
+            Frame(i);
+        long total = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(total == 0, $"{total} bytes over 300 frames of changing numbers");
+        Assert.Equal("1430", balance.text);
+        Assert.Equal("-250", falling.text);
+        Assert.Equal("Best 1290 x", best.text);
+    }
+
     private sealed class TapCounter : Script, IMouseDownHandler
     {
         public int Count;

@@ -23,8 +23,12 @@ public static class HexPainter
     }
 
     /// <summary>A flat-top hexagon with rounded corners.</summary>
-    public static Func<Vector2, float> RoundHex(Vector2 center, float radius, float rounding) =>
-        p => Hexagon(center, radius - rounding, pointyTop: false)(p) - rounding;
+    public static Func<Vector2, float> RoundHex(Vector2 center, float radius, float rounding)
+    {
+        // The inner hexagon is made once per shape, not once per pixel painted.
+        var inner = Hexagon(center, radius - rounding, pointyTop: false);
+        return p => inner(p) - rounding;
+    }
 
     /// <summary>A raised piece cell: dark lip, lit body with a vertical gradient, and a gloss near the top.</summary>
     public static PixelCanvas Cell(Vector4 color, PieceSymbol symbol)

@@ -140,12 +140,17 @@ public static class TangrixArt
         c.Fill(RoundRect(new Vector2(128, 80), new Vector2(14, 66), 2), ribbon);
         float lidY = open ? 214f : 160f;
         float tilt = open ? 0.22f : 0f;
-        Func<Vector2, float> Lid(Vector2 half, float radius) => p =>
+        Func<Vector2, float> Lid(Vector2 half, float radius)
         {
-            var q = p - new Vector2(128, lidY);
-            q = new Vector2(q.X * MathF.Cos(tilt) + q.Y * MathF.Sin(tilt), -q.X * MathF.Sin(tilt) + q.Y * MathF.Cos(tilt));
-            return RoundRect(Vector2.Zero, half, radius)(q);
-        };
+            // The lid's outline is made once per shape, not once per pixel painted.
+            var outline = RoundRect(Vector2.Zero, half, radius);
+            return p =>
+            {
+                var q = p - new Vector2(128, lidY);
+                q = new Vector2(q.X * MathF.Cos(tilt) + q.Y * MathF.Sin(tilt), -q.X * MathF.Sin(tilt) + q.Y * MathF.Cos(tilt));
+                return outline(q);
+            };
+        }
         if (open)
         {
             // Light spills out of the open box.

@@ -18,7 +18,9 @@ public sealed class FitText : Script
 
     public int minFontSize = 24;
 
-    string? fittedText;
+    // The text and its characters' version last fitted; a counter's number then refits without a string made for it.
+    Text? fittedTarget;
+    int fittedVersion;
     float fittedWidth, fittedHeight;
     Font? fittedFont;
 
@@ -38,9 +40,10 @@ public sealed class FitText : Script
             return;
         var r = target.rectTransform.rect;
         var font = target.font ?? Font.Default;
-        if (ReferenceEquals(target.text, fittedText) && r.width == fittedWidth && r.height == fittedHeight && ReferenceEquals(font, fittedFont))
+        if (ReferenceEquals(target, fittedTarget) && target.textVersion == fittedVersion && r.width == fittedWidth && r.height == fittedHeight && ReferenceEquals(font, fittedFont))
             return;
-        fittedText = target.text;
+        fittedTarget = target;
+        fittedVersion = target.textVersion;
         fittedWidth = r.width;
         fittedHeight = r.height;
         fittedFont = font;

@@ -13,7 +13,9 @@ public sealed class FitWidth : Script
 
     public int minFontSize = 20;
 
-    string? fittedText;
+    // The text and its characters' version last fitted; a counter's number then refits without a string made for it.
+    Text? fittedTarget;
+    int fittedVersion;
     float fittedWidth;
 
     public static Text On(Text text, int minFontSize)
@@ -41,9 +43,10 @@ public sealed class FitWidth : Script
         if (target == null)
             return;
         var width = target.rectTransform.rect.width;
-        if (ReferenceEquals(target.text, fittedText) && width == fittedWidth)
+        if (ReferenceEquals(target, fittedTarget) && target.textVersion == fittedVersion && width == fittedWidth)
             return;
-        fittedText = target.text;
+        fittedTarget = target;
+        fittedVersion = target.textVersion;
         fittedWidth = width;
         int size = Math.Max(maxFontSize, minFontSize);
         target.fontSize = size;

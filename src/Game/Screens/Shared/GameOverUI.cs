@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform;
 using Platform.UI;
 using Root;
@@ -26,12 +25,6 @@ public sealed class GameOverUI : Script
     /// <summary>Whether the result now shown carries the "New best!" mark.</summary>
     public bool isNewBestShown => m_NewBest != null && m_NewBest.activeSelf;
 
-    /// <summary>
-    /// Where the score labels get their texts; a game that keeps its numbers' texts made ahead sets it, so a
-    /// result formats nothing on the frame it shows. Null formats each number.
-    /// </summary>
-    public Func<int, string>? numberText { get; set; }
-
     public void Show(int score, int best) => Show(score, best, false);
 
     public void Show(int score, int best, bool isNewBest)
@@ -39,10 +32,9 @@ public sealed class GameOverUI : Script
         SetShown(true);
         m_NewBest?.SetActive(isNewBest);
         SetForm(scores: true);
-        if (m_ScoreTxt != null)
-            m_ScoreTxt.text = numberText?.Invoke(score) ?? score.ToString(CultureInfo.InvariantCulture);
-        if (m_BestTxt != null)
-            m_BestTxt.text = numberText?.Invoke(best) ?? best.ToString(CultureInfo.InvariantCulture);
+        // Written into the labels' own characters, so the result's frame makes no string for its numbers.
+        m_ScoreTxt?.SetText(score);
+        m_BestTxt?.SetText(best);
     }
 
     public void Show(string levelComplete) => Show(levelComplete, false);
@@ -56,7 +48,16 @@ public sealed class GameOverUI : Script
             m_LevelCompleteTxt.text = levelComplete;
     }
 
-    public void Show(int levelComplete) => Show(levelComplete.ToString(CultureInfo.InvariantCulture));
+    public void Show(int levelComplete) => Show(levelComplete, false);
+
+    /// <summary>The completed level's number, written into its label without a string made for it.</summary>
+    public void Show(int levelComplete, bool isNewBest)
+    {
+        SetShown(true);
+        m_NewBest?.SetActive(isNewBest);
+        SetForm(scores: false);
+        m_LevelCompleteTxt?.SetText(levelComplete);
+    }
 
     public void Hide() => SetShown(false);
 

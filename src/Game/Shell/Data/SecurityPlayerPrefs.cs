@@ -20,6 +20,7 @@ public static class SecurityPlayerPrefs
         public int _hashLen = 32;
         public KeyState? state;
         public readonly Dictionary<string, SealedText> sealedTexts = new();
+        public readonly Dictionary<string, OpenedValue> opened = new();
         public static PerEngine Of => Root.GameStateModule.Of<PerEngine>();
     }
 
@@ -70,8 +71,36 @@ public static class SecurityPlayerPrefs
 
     public static void SetSecurityValue(string key, string value)
     {
-        PrefsAccess.SetString(StoreKey(key), Encrypt(value + MakeHash(value)));
+        var keys = State;
+        var storeKey = PerEngine.Of.opened.TryGetValue(key, out var known) && ReferenceEquals(known.Keys, keys) ? known.StoreKey : StoreKey(key);
+        var stored = Encrypt(value + MakeHash(value));
+        PrefsAccess.SetString(storeKey, stored);
+        Remember(key, keys, storeKey, stored, value);
         WriteKeyCheckOnce();
+    }
+
+    /// <summary>
+    /// The last value read or written under a key, with the hashed key and the stored text it came from. While the
+    /// store still holds that very text (the same reference: any write, delete or import puts another there), reading
+    /// again needs neither the key's hash nor the cipher, so a score read on a result frame makes nothing.
+    /// </summary>
+    private sealed class OpenedValue
+    {
+        public object Keys = null!;
+        public string StoreKey = "";
+        public string Stored = "";
+        public string Value = "";
+    }
+
+    private static void Remember(string key, KeyState keys, string storeKey, string stored, string value)
+    {
+        var table = PerEngine.Of.opened;
+        if (!table.TryGetValue(key, out var entry))
+            table[key] = entry = new OpenedValue();
+        entry.Keys = keys;
+        entry.StoreKey = storeKey;
+        entry.Stored = stored;
+        entry.Value = value;
     }
 
     /// <summary>
@@ -165,10 +194,22 @@ public static class SecurityPlayerPrefs
     {
         CheckKeysOnce();
         var current = State;
-        var storeKey = MakeHash(key + current.SaltForKey);
+        bool known = PerEngine.Of.opened.TryGetValue(key, out var last) && ReferenceEquals(last!.Keys, current);
+        var storeKey = known ? last!.StoreKey : MakeHash(key + current.SaltForKey);
         var stored = PrefsAccess.GetString(storeKey, "");
+        if (known && ReferenceEquals(stored, last!.Stored))
+            return last.Value;
         if (stored.Length > 0 && TryOpen(current, stored, out var value))
+        {
+            Remember(key, current, storeKey, stored, value);
             return value;
+        }
+        // Nothing stored, and no older keys that could have it under another name: remembered as empty too.
+        if (stored.Length == 0 && current.Older.Length == 0)
+        {
+            Remember(key, current, storeKey, stored, "");
+            return "";
+        }
         foreach (var old in current.Older)
         {
             // An entry under the current name is only tried with keys that give the same name; a missing one is

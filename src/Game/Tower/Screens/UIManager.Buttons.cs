@@ -137,33 +137,12 @@ public sealed partial class UIManager
     /// <summary>The star balance, as the controller mirrors it from the shared player record.</summary>
     int StarBalance() => Controller?.StarsCollected ?? userData?.Money ?? 0;
 
-    // The star balance's texts, made ahead for the balances around the current one: a star landing in play then picks
-    // its text instead of formatting one (the runtime keeps only the texts of numbers below 300). A balance that leaves
-    // the window makes the next one, once every 248 stars.
-    readonly string[] starTexts = new string[256];
-    int starTextsFrom = -1;
-
-    string StarText(int stars)
-    {
-        if (starTextsFrom < 0 || stars < starTextsFrom || stars - starTextsFrom >= starTexts.Length)
-        {
-            starTextsFrom = Math.Max(0, stars - 8);
-            for (int i = 0; i < starTexts.Length; i++)
-                starTexts[i] = (starTextsFrom + (long)i).ToString(CultureInfo.InvariantCulture);
-        }
-        return starTexts[stars - starTextsFrom];
-    }
-
+    // The balance is written into each label's own characters: a star landing makes no string, at any balance.
     void SetStarTexts(int stars)
     {
-        var text = stars < 0 ? stars.ToString(CultureInfo.InvariantCulture) : StarText(stars);
-        if (StarCountTextMenu != null)
-            StarCountTextMenu.text = text;
-        if (StarCountTextPlaying != null)
-            StarCountTextPlaying.text = text;
-        if (StarCountTextPause != null)
-            StarCountTextPause.text = text;
-        if (StarCountTextStore != null)
-            StarCountTextStore.text = text;
+        StarCountTextMenu?.SetText(stars);
+        StarCountTextPlaying?.SetText(stars);
+        StarCountTextPause?.SetText(stars);
+        StarCountTextStore?.SetText(stars);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Platform;
 using Platform.Tweening;
@@ -16,7 +15,7 @@ public sealed partial class UIManager
 
     void OnUpdateScoreMenu(int value)
     {
-        // The result's numbers come from the same made-once texts as the counters, so a game's end formats nothing.
+        // The result's numbers are written into their labels like the counters', so a game's end formats nothing.
         Show(ScoreMenuText, value);
         currentScore = value;
     }
@@ -100,25 +99,8 @@ public sealed partial class UIManager
         }
     }
 
-    // Counter texts come back to the same few numbers; each is made once.
-    readonly string?[] numberTexts = new string?[2048];
-
-    /// <summary>Makes the counters' number labels at load time, so a score reached for the first time allocates nothing in play.</summary>
-    void WarmNumberTexts()
-    {
-        for (int i = 0; i < numberTexts.Length; i++)
-            numberTexts[i] ??= i.ToString(CultureInfo.InvariantCulture);
-    }
-
-    void Show(Text? label, int value)
-    {
-        if (label != null)
-            label.text = NumberText(value);
-    }
-
-    string NumberText(int value) => value >= 0 && value < numberTexts.Length
-        ? numberTexts[value] ??= value.ToString(CultureInfo.InvariantCulture)
-        : value.ToString(CultureInfo.InvariantCulture);
+    // The number goes into the label's own characters, so a count, a new best or a result makes no string.
+    static void Show(Text? label, int value) => label?.SetText(value);
 
     /// <summary>The points of a tap rise from the removed shape in its colour and fade away (only fade, under reduced motion).</summary>
     public void OnSetFloatTexting(Shape shape)

@@ -63,7 +63,6 @@ public sealed partial class UIManager : Singleton<UIManager>
     {
         RegisterHandlers();
         RememberLockedPictures();
-        WarmNumberTexts();
 
         pauseUI = FindObjectOfType<PauseUI>(true);
         if (pauseUI != null)
@@ -93,7 +92,6 @@ public sealed partial class UIManager : Singleton<UIManager>
         {
             gameOver.SetOnPressHome(null);
             gameOver.SetOnPressNext(PlayAgainButtonClick);
-            gameOver.numberText = NumberText;
         }
     }
 

@@ -65,6 +65,26 @@ public sealed class DrawList
         c.color = color;
     }
 
+    /// <summary>
+    /// A run of a character buffer, drawn as the string of the same characters would be. The buffer is read when the
+    /// frame is presented, so its owner leaves the run's characters alone until then.
+    /// </summary>
+    public void AddText(Font font, char[] chars, int start, int length, Vector2 topLeft, float size, float rotation, Color32 color)
+    {
+        if (length <= 0 || size <= 0f)
+            return;
+        ref var c = ref Next();
+        c.kind = DrawCommandKind.Text;
+        c.font = font;
+        c.chars = chars;
+        c.textStart = start;
+        c.textLength = length;
+        c.p0 = topLeft;
+        c.fontSize = size;
+        c.rotation = rotation;
+        c.color = color;
+    }
+
     public void PushClip(Rect rect)
     {
         ref var c = ref Next();

@@ -4,12 +4,15 @@ namespace Platform;
 
 /// <summary>
 /// Cached line breaking and widths of a text at one font and size; rebuilt only when the text, font or size
-/// changes, so steady frames do no text work. Optionally wraps at <c>maxWidth</c>.
+/// changes, so steady frames do no text work. Optionally wraps at <c>maxWidth</c>. The text is a string, or
+/// characters its owner keeps and numbers with a version of their own.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly List<TextLine> lines = new(2);
     private string? text;
+    private int charactersVersion;
+    private bool byVersion;
     private Font? font;
     private float size;
     private float maxWidth;
@@ -27,25 +30,45 @@ public sealed class TextLayout
     public bool Update(string? newText, Font newFont, float newSize, float newMaxWidth = 0f)
     {
         newText ??= "";
-        if (ReferenceEquals(newText, text) && ReferenceEquals(newFont, font) && newSize == size && newMaxWidth == maxWidth)
+        bool same = !byVersion && ReferenceEquals(newFont, font) && newSize == size && newMaxWidth == maxWidth;
+        if (same && ReferenceEquals(newText, text))
             return false;
-        if (newText == text && ReferenceEquals(newFont, font) && newSize == size && newMaxWidth == maxWidth)
+        if (same && newText == text)
         {
             text = newText;
             return false;
         }
         text = newText;
+        byVersion = false;
         font = newFont;
         size = newSize;
         maxWidth = newMaxWidth;
-        Build();
+        Build(newText);
         return true;
     }
 
-    private void Build()
+    /// <summary>
+    /// Rebuilds the layout of <paramref name="characters"/> if their version or any other input changed; the owner
+    /// moves <paramref name="version"/> on whenever the characters change, so a steady text is not compared at all.
+    /// Lines index into the characters given here.
+    /// </summary>
+    public bool Update(ReadOnlySpan<char> characters, int version, Font newFont, float newSize, float newMaxWidth = 0f)
+    {
+        if (byVersion && version == charactersVersion && ReferenceEquals(newFont, font) && newSize == size && newMaxWidth == maxWidth)
+            return false;
+        text = null;
+        byVersion = true;
+        charactersVersion = version;
+        font = newFont;
+        size = newSize;
+        maxWidth = newMaxWidth;
+        Build(characters);
+        return true;
+    }
+
+    private void Build(ReadOnlySpan<char> t)
     {
         lines.Clear();
-        var t = text!;
         var f = font!;
         float widest = 0f;
         int start = 0;
@@ -60,11 +83,11 @@ public sealed class TextLayout
         Size = new Vector2(widest, lines.Count * f.GetLineHeight(size));
     }
 
-    private void AddWrapped(string t, Font f, int start, int length, ref float widest)
+    private void AddWrapped(ReadOnlySpan<char> t, Font f, int start, int length, ref float widest)
     {
         if (maxWidth <= 0f)
         {
-            float w = f.MeasureWidth(t.AsSpan(start, length), size);
+            float w = f.MeasureWidth(t.Slice(start, length), size);
             lines.Add(new TextLine(start, length, w));
             widest = MathF.Max(widest, w);
             return;
@@ -93,7 +116,7 @@ public sealed class TextLayout
                     lines.Add(new TextLine(lineStart, lastBreak - lineStart, widthAtBreak));
                     widest = MathF.Max(widest, widthAtBreak);
                     lineStart = lastBreak + 1;
-                    width = f.MeasureWidth(t.AsSpan(lineStart, i - lineStart), size);
+                    width = f.MeasureWidth(t.Slice(lineStart, i - lineStart), size);
                 }
                 else
                 {
