@@ -105,9 +105,10 @@ public sealed partial class GameManager
             }
         }
 
-        saved.hasUndo = backUpShapeEntity is not null && t.isCanUndo;
-        if (backUpShapeEntity is { } copy && saved.hasUndo)
+        saved.hasUndo = false;
+        if (backUpShapeEntity is { } copy && t.isCanUndo)
         {
+            saved.hasUndo = true;
             saved.undoShape.Fill(copy.shape.data, copy.index.data, copy.colorID.data);
             saved.undoBombTurn = t.undoBombTurn;
             for (var x = 0; x < rows; x++)
