@@ -93,24 +93,33 @@ public class HexagonKeptTextTests
         game.WaitForShapes();
     }
 
+    // Two drops leave one shape and an undo; an undo gives a shape back and no undo; three drops bring a new batch.
     [Theory]
-    [InlineData(BoardType.Normal, false, true)]
-    [InlineData(BoardType.Normal, true, false)]
-    [InlineData(BoardType.Hexagonal, false, false)]
-    [InlineData(BoardType.Hexagonal, true, true)]
-    [InlineData(BoardType.Triangle, false, true)]
-    [InlineData(BoardType.Triangle, true, false)]
-    public void The_stored_game_is_the_text_the_json_library_made_of_it(BoardType type, bool bomb, bool withUndo)
+    [InlineData(BoardType.Normal, false, 2, false)]
+    [InlineData(BoardType.Normal, true, 2, true)]
+    [InlineData(BoardType.Normal, false, 3, false)]
+    [InlineData(BoardType.Hexagonal, true, 2, false)]
+    [InlineData(BoardType.Hexagonal, false, 2, true)]
+    [InlineData(BoardType.Hexagonal, true, 3, false)]
+    [InlineData(BoardType.Triangle, false, 2, false)]
+    [InlineData(BoardType.Triangle, true, 2, true)]
+    [InlineData(BoardType.Triangle, true, 3, false)]
+    public void The_stored_game_is_the_text_the_json_library_made_of_it(BoardType type, bool bomb, int drops, bool undo)
     {
         using var game = new HexagonGame();
         game.Play(type, bomb);
-        DropFirstFitting(game);
-        DropFirstFitting(game);
-        if (!withUndo)
+        for (var i = 0; i < drops; i++)
+        {
+            DropFirstFitting(game);
+        }
+
+        if (undo)
         {
             game.Ui.Undo();
             game.Host.Step(3);
         }
+
+        Assert.Equal(drops == 3 ? 3 : undo ? 2 : 1, game.Shapes().Count);
 
         // A bomb with its count, a score with a fraction: every kind of field carries a value.
         var bombed = game.Cells().First(c => !c.isEmpty);
@@ -121,7 +130,7 @@ public class HexagonKeptTextTests
         var key = GameManager.SaveKey(type, bomb);
 
         var expected = Reference(game).ToJson();
-        Assert.Equal(withUndo, expected.Contains("\"undo\":{", StringComparison.Ordinal));
+        Assert.Equal(drops < 3 && !undo, expected.Contains("\"undo\":{", StringComparison.Ordinal));
         Assert.Equal(expected, OnDisk(game, key));
         Assert.Equal(expected, PlayerPrefs.GetString(key));
     }
