@@ -27,6 +27,12 @@ internal sealed class KeptGameText : StoredText
     /// <summary>Gives every copy room for a board of that size (when the board is laid out, not on a move's frame).</summary>
     public void Prepare(int rows, int cols)
     {
+        // A board and mode keeps its size; once sized, the copies are left alone, since the writer may be reading one.
+        if (Taken.colors.Length == rows * cols && Taken.colors.Length > 0)
+        {
+            return;
+        }
+
         Taken.Size(rows, cols);
         foreach (var slot in slots)
         {
