@@ -70,7 +70,8 @@ public static class Utils
         int best = GetBestMoves(world, level);
         if (moves > 0 && (best <= 0 || moves < best))
         {
-            EncryptedPrefs.SetInt(Key("best_moves_", world, level), moves);
+            // Set on the frame that solves the level; sealed by the preferences writer.
+            EncryptedPrefs.SetIntOffFrame(Key("best_moves_", world, level), moves);
             best = moves;
         }
         return best;

@@ -104,4 +104,23 @@ public class LevelSavesTests
         game.Restart();
         Assert.Equal(1, Utils.GetNumMoves(World, Level));
     }
+
+    [Fact]
+    public void The_best_moves_and_the_unlock_kept_on_solving_are_the_entries_the_frame_wrote_before()
+    {
+        using var game = OpenLevel(cipher: false);
+        game.Solve();
+        var best = Utils.GetBestMoves(World, Level);
+        Assert.True(best > 0);
+        Assert.Equal(Level + 1, LevelController.GetUnlockLevel(World));
+        var bestKey = EncryptedPrefs.StoreKey("best_moves_" + World + "_" + Level);
+        var unlockKey = EncryptedPrefs.StoreKey("unlocked_level_world_" + World);
+        var bestWritten = OnDisk(game, bestKey);
+        var unlockWritten = OnDisk(game, unlockKey);
+
+        EncryptedPrefs.SetInt("best_moves_" + World + "_" + Level, best);
+        EncryptedPrefs.SetInt("unlocked_level_world_" + World, Level + 1);
+        Assert.Equal(PrefsAccess.GetString(bestKey, ""), bestWritten);
+        Assert.Equal(PrefsAccess.GetString(unlockKey, ""), unlockWritten);
+    }
 }

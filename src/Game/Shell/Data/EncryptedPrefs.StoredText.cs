@@ -8,6 +8,7 @@ public static partial class EncryptedPrefs
     private sealed class StoredTexts
     {
         public readonly Dictionary<string, SealedText> byKey = new();
+        public readonly Dictionary<string, IntText> ints = new();
         public static StoredTexts Of => Root.GameStateModule.Of<StoredTexts>();
     }
 
@@ -29,6 +30,22 @@ public static partial class EncryptedPrefs
         }
 
         PrefsAccess.SetStoredText(entry.StoreKey, entry);
+    }
+
+    /// <summary>
+    /// As <see cref="SetInt"/> for a value set on a frame of play: the entry reads the same at once, and its text is
+    /// made and sealed by the preferences writer.
+    /// </summary>
+    internal static void SetIntOffFrame(string key, int value)
+    {
+        var ints = StoredTexts.Of.ints;
+        if (!ints.TryGetValue(key, out var text))
+        {
+            ints[key] = text = new IntText();
+        }
+
+        text.Value = value;
+        SetStoredText(key, 'i', text);
     }
 
     /// <summary>
@@ -67,5 +84,20 @@ public static partial class EncryptedPrefs
             var body = Encoding.UTF8.GetBytes(Type + ":" + RenderInner(Plain, slot));
             return Encrypted ? Seal(StoreKey, body, Keys) : SealPlain(StoreKey, body, Keys);
         }
+    }
+
+    /// <summary>A whole number as the typed setter writes it, the latest value set taken with each save.</summary>
+    private sealed class IntText : Platform.StoredText<IntText.Box>
+    {
+        public int Value;
+
+        internal sealed class Box
+        {
+            public int value;
+        }
+
+        protected override void Copy(Box snapshot) => snapshot.value = Value;
+
+        protected override string Write(Box snapshot) => snapshot.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }
