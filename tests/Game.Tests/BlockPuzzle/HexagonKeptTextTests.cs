@@ -78,7 +78,7 @@ public class HexagonKeptTextTests
     }
 
     /// <summary>The text the writer put in prefs.json under the key.</summary>
-    internal static string OnDisk(HexagonGame game, string key)
+    private static string OnDisk(HexagonGame game, string key)
     {
         game.Host.FlushSaves();
         using var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(game.Folder, "prefs.json")));
