@@ -6,6 +6,11 @@ using AVec = nkast.Aether.Physics2D.Common.Vector2;
 namespace Platform.Tests.Physics2D;
 
 /// <summary>The world's broad phase pairs shapes exactly as the physics library's own does, so nothing falls differently.</summary>
+/// <remarks>
+/// Runs alone: the library's switches (continuous physics, sleep) are process-wide, and the engine's physics sets
+/// them on every step, so a scene stepping in another test between the two walls would give them other rules.
+/// </remarks>
+[Collection(FrameAllocationCollection.Name)]
 public sealed class TreeBroadPhaseTests
 {
     // A wall of bricks, touching on every side, with one brick of its bottom row taken out once it has
