@@ -20,6 +20,21 @@ public sealed partial class GameManager
     // A kept game read at board start, waiting for the board's cells to exist.
     private SavedGame? restoring;
 
+    // The stored text of each board and mode saved in this scene, by board type × 2 + 1 for bomb.
+    private readonly Dictionary<int, KeptGameText> keptGames = new();
+    private readonly List<Entity> offeredForSave = new(8);
+
+    private KeptGameText KeptGame()
+    {
+        var index = ((int)gameType * 2) + (isBomb ? 1 : 0);
+        if (!keptGames.TryGetValue(index, out var kept))
+        {
+            keptGames[index] = kept = new KeptGameText(SaveKey(gameType, isBomb));
+        }
+
+        return kept;
+    }
+
     public static string SaveKey(BoardType type, bool bomb) => SAVE_PREFIX + GameData.Instance().GetLeaderBoardName(type, bomb);
 
     /// <summary>A move has been made in the running game and it has not ended: restarting it loses something.</summary>
@@ -61,17 +76,13 @@ public sealed partial class GameManager
         var board = boardEntity.boardEntities.board;
         var rows = t.sizeX;
         var cols = t.sizeY;
-        var saved = new SavedGame
-        {
-            board = (int)gameType,
-            bomb = isBomb,
-            score = GameData.Instance().tempFloatScore,
-            rows = rows,
-            cols = cols,
-            colors = new int[rows * cols],
-            bombs = new int[rows * cols],
-            bombTurn = t.bombTurn,
-        };
+        var kept = KeptGame();
+        var saved = kept.Taken;
+        saved.board = (int)gameType;
+        saved.bomb = isBomb;
+        saved.score = GameData.Instance().tempFloatScore;
+        saved.Size(rows, cols);
+        saved.bombTurn = t.bombTurn;
         for (var x = 0; x < rows; x++)
         {
             for (var y = 0; y < cols; y++)
@@ -83,37 +94,36 @@ public sealed partial class GameManager
             }
         }
 
-        foreach (var e in pool.GetGroup(OfferedShapes).GetEntities())
+        saved.shapeCount = 0;
+        // Read into a kept list: the group's shared array is made anew after every change to the offered shapes.
+        pool.GetGroup(OfferedShapes).GetEntities(offeredForSave);
+        foreach (var e in offeredForSave)
         {
             if (!e.isDestroy && e.hasIndex && e.hasColorID)
             {
-                saved.shapes.Add(SavedShape.From(e.shape.data, e.index.data, e.colorID.data));
+                saved.NextShape().Fill(e.shape.data, e.index.data, e.colorID.data);
             }
         }
 
+        saved.hasUndo = false;
         if (backUpShapeEntity is { } copy && t.isCanUndo)
         {
-            var undo = new SavedUndo
-            {
-                shape = SavedShape.From(copy.shape.data, copy.index.data, copy.colorID.data),
-                colors = new int[rows * cols],
-                bombs = new int[rows * cols],
-                bombTurn = t.undoBombTurn,
-            };
+            saved.hasUndo = true;
+            saved.undoShape.Fill(copy.shape.data, copy.index.data, copy.colorID.data);
+            saved.undoBombTurn = t.undoBombTurn;
             for (var x = 0; x < rows; x++)
             {
                 for (var y = 0; y < cols; y++)
                 {
                     var i = (x * cols) + y;
-                    undo.colors[i] = t.undoBlocks[x, y] == null ? -1 : 0;
-                    undo.bombs[i] = t.undoIsBombed[x, y] ? t.undoBombTime[x, y] : -1;
+                    saved.undoColors[i] = t.undoBlocks[x, y] == null ? -1 : 0;
+                    saved.undoBombs[i] = t.undoIsBombed[x, y] ? t.undoBombTime[x, y] : -1;
                 }
             }
-
-            saved.undo = undo;
         }
 
-        PlayerPrefs.SetString(SaveKey(gameType, isBomb), saved.ToJson());
+        // The preferences take a copy of it with the save; their writer makes the text.
+        Root.PrefsAccess.SetStoredText(kept.Key, kept);
         PlayerPrefs.Save();
         return true;
     }

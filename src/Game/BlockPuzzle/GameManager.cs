@@ -181,6 +181,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             .AddBoardEntities(new Entity?[rows, cols])
             .AddType(gameType);
         gridBoardCom = boardEntity.board;
+        KeptGame().Prepare(rows, cols);
 
         shapeCount = 0;
         if (TryLoadSavedGame())

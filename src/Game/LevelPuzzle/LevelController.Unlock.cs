@@ -10,7 +10,8 @@ public partial class LevelController
     public static int GetUnlockLevel(int world) => EncryptedPrefs.GetInt(UnlockKey(world), 1);
 
     /// <summary>Stores the world's unlock value as given; it is not capped, so 61 means all 60 are done.</summary>
-    public static void SetUnlockLevel(int world, int level) => EncryptedPrefs.SetInt(UnlockKey(world), level);
+    /// <remarks>Set on the frame that solves a level, so its entry is sealed by the preferences writer.</remarks>
+    public static void SetUnlockLevel(int world, int level) => EncryptedPrefs.SetIntOffFrame(UnlockKey(world), level);
 
     private static string UnlockKey(int world) => "unlocked_level_world_" + world.ToString(CultureInfo.InvariantCulture);
 }

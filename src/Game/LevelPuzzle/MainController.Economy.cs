@@ -81,7 +81,10 @@ public sealed partial class MainController
             ShowHint();
         }
         if (countTutorial > 2)
+        {
             GameState.isDidTut.ChangeValue(true);
+            tutorialDone = true;
+        }
     }
 
     public void PlayTurtorial()
@@ -114,7 +117,7 @@ public sealed partial class MainController
     public void OnComplete(int cells)
     {
         GameState.canPlay = false;
-        Utils.SetLevelData(world, level, levelPrefs.ToJson());
+        SavePrefs();
         int moves = movesThisRound;
         bool isNewBest = PlayerRecords.Of().RecordTangrixLevel(world, level, moves, tileRegion != null ? tileRegion.pieces.Count : 0, Utils.GetBestMoves(world, level));
         int best = Utils.RecordMoves(world, level, moves);

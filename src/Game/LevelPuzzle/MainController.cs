@@ -36,6 +36,12 @@ public sealed partial class MainController : BaseController
     public int countTutorial;
     public GlobalData? userData;
 
+    /// <summary>
+    /// Whether the first-play tutorial is done, as stored (<see cref="GameState.isDidTut"/>): read when the level opens
+    /// and set with the stored flag, so a landing does not read and open an encrypted entry on its frame.
+    /// </summary>
+    public bool tutorialDone { get; private set; } = true;
+
     /// <summary>Pieces landed on the board since the level was opened or reset.</summary>
     public int movesThisRound { get; private set; }
 
@@ -88,6 +94,7 @@ public sealed partial class MainController : BaseController
         gameLevel = loaded;
         isLevelAvailable = true;
         levelPrefs = LevelPrefs.FromJson(Utils.GetLevelData(world, level));
+        placement = new PlacementText(world, level);
         if (tileRegion != null)
         {
             tileRegion.levelPrefs = levelPrefs;
@@ -101,7 +108,8 @@ public sealed partial class MainController : BaseController
         Utils.IncreaseNumMoves(world, level);
         ServicesManager.SendLogPlay(GameID.Tangrix);
         SetSoundState();
-        if (!GameState.isDidTut.GetValue())
+        tutorialDone = GameState.isDidTut.GetValue();
+        if (!tutorialDone)
         {
             countTutorial = 0;
             ShowHintTutorial();
@@ -296,6 +304,15 @@ public sealed partial class MainController : BaseController
 
     public void ShowAD() => ServicesManager.ShowAd(0f);
 
-    /// <summary>Writes the current placement as the level's saved placement.</summary>
-    public void SavePrefs() => Utils.SetLevelData(world, level, levelPrefs.ToJson());
+    /// <summary>Writes the current placement as the level's saved placement (copied now; its text is made off the frame).</summary>
+    public void SavePrefs()
+    {
+        if (placement is null || placement.World != world || placement.Level != level)
+            placement = new PlacementText(world, level);
+        placement.Taken.Take(levelPrefs);
+        Utils.SetLevelData(placement);
+    }
+
+    // The saved placement of the level open, made when it opens so that solving it makes no key.
+    PlacementText? placement;
 }

@@ -91,8 +91,8 @@ public sealed partial class Piece
         {
             Sound.instance?.Play(Sound.Others.OnBoard, 1f);
             transform.DOMove(matches[0].transform.position, Root.PlayerSettings.MotionSpeed(BOARD_SPEED)).SetSpeedBased().OnComplete(toBoard);
-            if (!GameState.isDidTut.GetValue())
-                MainController.instance?.ShowHintTutorial();
+            if (MainController.instance is { tutorialDone: false } main)
+                main.ShowHintTutorial();
         }
         else
         {

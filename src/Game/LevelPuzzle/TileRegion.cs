@@ -219,6 +219,9 @@ public sealed partial class TileRegion : Script
         piece.tilePositions.Clear();
         foreach (var ci in cells)
             piece.tilePositions.Add(ci - c0);
+        // Room for every cell from the start, so a piece's first landing and lift grow no list on their frame.
+        piece.boardPositions.EnsureCapacity(cells.Count);
+        piece.matches.EnsureCapacity(cells.Count);
         return piece;
     }
 

@@ -11,7 +11,12 @@ public static class Utils
     public static string GetLevelData(int world, int level) => EncryptedPrefs.GetString(Key("level_data_", world, level), "");
 
     public static void SetLevelData(int world, int level, string text) =>
-        EncryptedPrefs.SetString(Key("level_data_", world, level), text);
+        EncryptedPrefs.SetString(LevelDataKey(world, level), text);
+
+    /// <summary>Puts a placement copied on the frame in place as the level's saved placement; the store's writer makes and seals its text.</summary>
+    internal static void SetLevelData(PlacementText placement) => EncryptedPrefs.SetStoredText(placement.Key, 's', placement);
+
+    internal static string LevelDataKey(int world, int level) => Key("level_data_", world, level);
 
     /// <summary>Reads a saved board position "col,row"; text that is not two whole numbers throws <see cref="FormatException"/>.</summary>
     public static Vector2 ConvertToVector2(string text) =>
@@ -31,10 +36,27 @@ public static class Utils
         cell.X.ToString(CultureInfo.InvariantCulture) + "," + cell.Y.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Counts one more opening or move of the level; a statistic that only grows.</summary>
+    /// <remarks>
+    /// The count is read once and kept with the engine (it is written through a stored text), so the moves after
+    /// the first neither read, hash nor encrypt on their frame. A count whose entry was deleted meanwhile (progress
+    /// cleared) is read again; nothing else writes the count.
+    /// </remarks>
     public static void IncreaseNumMoves(int world, int level)
     {
-        var key = Key("num_move_", world, level);
-        EncryptedPrefs.SetInt(key, EncryptedPrefs.GetInt(key, 0) + 1);
+        var counts = Root.GameStateModule.Of<MoveCounts>().byLevel;
+        if (!counts.TryGetValue((world, level), out var count) || !EncryptedPrefs.HoldsStoredText(count.Key, count))
+        {
+            var key = Key("num_move_", world, level);
+            counts[(world, level)] = count = new MoveCountText(key, EncryptedPrefs.GetInt(key, 0));
+        }
+        count.Value++;
+        EncryptedPrefs.SetStoredText(count.Key, 'i', count);
+    }
+
+    // Per-engine: the move counts of the levels played in this run.
+    sealed class MoveCounts
+    {
+        public readonly Dictionary<(int World, int Level), MoveCountText> byLevel = new();
     }
 
     public static int GetNumMoves(int world, int level) => EncryptedPrefs.GetInt(Key("num_move_", world, level), 0);
@@ -48,7 +70,8 @@ public static class Utils
         int best = GetBestMoves(world, level);
         if (moves > 0 && (best <= 0 || moves < best))
         {
-            EncryptedPrefs.SetInt(Key("best_moves_", world, level), moves);
+            // Set on the frame that solves the level; sealed by the preferences writer.
+            EncryptedPrefs.SetIntOffFrame(Key("best_moves_", world, level), moves);
             best = moves;
         }
         return best;

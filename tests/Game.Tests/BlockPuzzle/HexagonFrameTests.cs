@@ -106,4 +106,40 @@ public class HexagonFrameTests
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 100 drag moves across cells.");
         Assert.NotEmpty(game.Game.ShownOutlines);
     }
+
+    [Theory]
+    [InlineData(Zarn.Grisk.BoardType.Normal, false)]
+    [InlineData(Zarn.Grisk.BoardType.Hexagonal, true)]
+    [InlineData(Zarn.Grisk.BoardType.Triangle, false)]
+    public void Keeping_a_move_allocates_nothing_once_the_board_has_been_kept(Zarn.Grisk.BoardType type, bool bomb)
+    {
+        using var game = new HexagonGame();
+        game.Play(type, bomb);
+
+        void Drop()
+        {
+            var shape = game.Shapes()[0];
+            var (row, col) = game.FreeCellFor(shape);
+            game.DropOn(shape, row, col);
+            game.WaitForShapes();
+        }
+
+        // The first moves give the kept copies their room for this board; a new batch comes after the third.
+        for (var i = 0; i < 3; i++)
+        {
+            Drop();
+        }
+
+        // What every move's frame does to keep the game: copy it and ask for a save.
+        long allocated = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            Drop();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(game.Game.SaveRunningGame());
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(allocated == 0, $"{allocated} bytes allocated keeping four moves.");
+    }
 }
