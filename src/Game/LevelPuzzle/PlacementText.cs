@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Platform;
+using Platform.Serialization;
 
 namespace Brontal;
 
@@ -70,35 +71,10 @@ internal sealed class PlacementText : StoredText<PlacementText.Snapshot>
                 if (i > 0)
                     s.Append(',');
                 s.Append("{\"id\":").Append(ids[i]).Append(",\"boardPosition\":");
-                AppendString(s, positions[i]);
+                JsonUtility.AppendString(s, positions[i]);
                 s.Append('}');
             }
             return s.Append("]}").ToString();
-        }
-
-        static void AppendString(StringBuilder s, string value)
-        {
-            s.Append('"');
-            foreach (var c in value)
-            {
-                switch (c)
-                {
-                    case '"': s.Append("\\\""); break;
-                    case '\\': s.Append("\\\\"); break;
-                    case '\n': s.Append("\\n"); break;
-                    case '\r': s.Append("\\r"); break;
-                    case '\t': s.Append("\\t"); break;
-                    case '\b': s.Append("\\b"); break;
-                    case '\f': s.Append("\\f"); break;
-                    default:
-                        if (c < 0x20)
-                            s.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                        else
-                            s.Append(c);
-                        break;
-                }
-            }
-            s.Append('"');
         }
     }
 }

@@ -100,7 +100,10 @@ internal sealed class JsonFieldWriter
         sb.Append('}');
     }
 
-    private void WriteString(string s)
+    private void WriteString(string s) => WriteString(sb, s);
+
+    /// <summary>Writes <paramref name="s"/> as a quoted, escaped JSON string, as every string field is written.</summary>
+    internal static void WriteString(System.Text.StringBuilder sb, string s)
     {
         sb.Append('"');
         foreach (var c in s)

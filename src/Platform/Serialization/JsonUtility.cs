@@ -21,6 +21,10 @@ public static class JsonUtility
         return writer.ToString();
     }
 
+    /// <summary>Appends <paramref name="value"/> quoted and escaped exactly as a string field is written, for
+    /// writers that build a record's text by hand and must match this serialiser's output.</summary>
+    public static void AppendString(System.Text.StringBuilder sb, string value) => JsonFieldWriter.WriteString(sb, value);
+
     /// <summary>A new <typeparamref name="T"/> filled from the JSON text.</summary>
     public static T FromJson<T>(string json)
     {
