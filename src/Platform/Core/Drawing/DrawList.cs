@@ -51,18 +51,8 @@ public sealed class DrawList
     /// <summary>A run of <paramref name="text"/> (from start, length chars) with its line box's top-left at <paramref name="topLeft"/>.</summary>
     public void AddText(Font font, string text, int start, int length, Vector2 topLeft, float size, float rotation, Color32 color)
     {
-        if (length <= 0 || size <= 0f)
-            return;
-        ref var c = ref Next();
-        c.kind = DrawCommandKind.Text;
-        c.font = font;
-        c.text = text;
-        c.textStart = start;
-        c.textLength = length;
-        c.p0 = topLeft;
-        c.fontSize = size;
-        c.rotation = rotation;
-        c.color = color;
+        if (length > 0 && size > 0f)
+            TextRun(font, start, length, topLeft, size, rotation, color).text = text;
     }
 
     /// <summary>
@@ -71,18 +61,22 @@ public sealed class DrawList
     /// </summary>
     public void AddText(Font font, char[] chars, int start, int length, Vector2 topLeft, float size, float rotation, Color32 color)
     {
-        if (length <= 0 || size <= 0f)
-            return;
+        if (length > 0 && size > 0f)
+            TextRun(font, start, length, topLeft, size, rotation, color).chars = chars;
+    }
+
+    private ref DrawCommand TextRun(Font font, int start, int length, Vector2 topLeft, float size, float rotation, Color32 color)
+    {
         ref var c = ref Next();
         c.kind = DrawCommandKind.Text;
         c.font = font;
-        c.chars = chars;
         c.textStart = start;
         c.textLength = length;
         c.p0 = topLeft;
         c.fontSize = size;
         c.rotation = rotation;
         c.color = color;
+        return ref c;
     }
 
     public void PushClip(Rect rect)
