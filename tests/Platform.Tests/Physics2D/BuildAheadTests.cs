@@ -199,4 +199,23 @@ public sealed class BuildAheadTests : IDisposable
         GameObject.FindObjectsOfType(bodies);
         Assert.All(bodies, rb => Assert.InRange(rb.transform.position.Y, 0f, 2.6f));
     }
+
+    [Fact]
+    public void A_force_added_in_the_fixed_update_before_a_new_body_first_moves_is_not_lost()
+    {
+        var run = Runner();
+        Rigidbody2D? rb = null;
+        run.Next = () =>
+        {
+            var go = Box("Pushed", new Vector2(0f, 5f));
+            rb = go.GetComponent<Rigidbody2D>();
+            rb!.gravityScale = 0f;
+        };
+        host.Step();
+        // The body's first fixed step: its script's FixedUpdate runs before the world steps.
+        run.NextFixed = () => rb!.AddForce(new Vector2(50f, 0f));
+        host.Step();
+
+        Assert.True(rb!.velocity.X > 0f, $"the push was lost: velocity {rb.velocity}");
+    }
 }
