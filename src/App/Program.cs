@@ -84,8 +84,7 @@ public static class Program
         engine.GetModule<Platform.Art.ArtCache>().StartProfile("startup-" + ProfileName(options.Scene));
         // The games' diagnostic lines and the rules' board dumps tell how things happen; without debug logging
         // nobody listens, and callers skip building their text.
-        LogUtils.Sink = engine.Log.IsDebugEnabled ? engine.Log.Debug : null;
-        LogUtils.DebugSink = LogUtils.Sink;
+        using var rulesLog = new RulesLog(engine);
         Platform.External.UrlOpener.log = engine.Log.Warning;
         // Saves run on a background writer: a forced stop waits for the handed-over snapshot to land.
         termination.Attach(engine.RequestQuit, () =>
@@ -112,6 +111,26 @@ public static class Program
             engine.Log.Exception(e);
             Console.Error.WriteLine($"HexTrio stopped: {e.Message}");
             return 1;
+        }
+    }
+
+    /// <summary>
+    /// Points the rules' log lines at the engine's log for as long as the engine runs, and unhooks them when it
+    /// ends: the rules keep their sinks per thread, and a later run on the same thread must not write into a
+    /// finished engine's log.
+    /// </summary>
+    private sealed class RulesLog : IDisposable
+    {
+        public RulesLog(Engine engine)
+        {
+            LogUtils.Sink = engine.Log.IsDebugEnabled ? engine.Log.Debug : null;
+            LogUtils.DebugSink = LogUtils.Sink;
+        }
+
+        public void Dispose()
+        {
+            LogUtils.Sink = null;
+            LogUtils.DebugSink = null;
         }
     }
 

@@ -4,6 +4,7 @@ using Platform;
 namespace App.Tests;
 
 /// <summary>What the executable does with a data folder it cannot own or cannot write: it says so and never loses the other copy's saves.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("hextrio-app-data-").FullName;

@@ -1,4 +1,5 @@
 using Root;
+using Zarn.Grisk;
 
 namespace App.Tests;
 
@@ -64,6 +65,24 @@ public sealed class ProgramTests
         {
             Environment.SetEnvironmentVariable("DISPLAY", saved);
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", savedWayland);
+        }
+    }
+
+    [Fact]
+    public void A_debug_logged_run_unhooks_the_rules_log_when_its_engine_ends()
+    {
+        var data = Directory.CreateTempSubdirectory("hextrio-ruleslog-").FullName;
+        try
+        {
+            var (code, _, err) = Run("--headless", "--frames", "2", "--debug-log", "--scene", "Hexagon", "--data-dir", data);
+
+            Assert.True(code == 0, err);
+            Assert.Null(LogUtils.Sink);
+            Assert.Null(LogUtils.DebugSink);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
         }
     }
 }
