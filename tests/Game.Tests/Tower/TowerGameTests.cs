@@ -44,7 +44,9 @@ public class TowerGameTests
         int taps = 0;
         while (taps < 6 && c.StateGame == StateGameType.Playing)
         {
-            var shape = game.ShapeUnderHexagon()!;
+            // Taking what it stands on may tip the hexagon off the tower; then there is nothing under it to take.
+            if (game.ShapeUnderHexagon() is not { } shape)
+                break;
             int before = game.LiveShapes().Count();
             game.TapShape(shape);
             game.Host.Step();
@@ -54,6 +56,7 @@ public class TowerGameTests
             Assert.Equal(5 * taps, c.Score);
             game.Host.StepSeconds(0.8f);
         }
+        Assert.True(taps >= 3, $"only {taps} taps before the hexagon left the tower");
         Assert.True(game.Hexagon.transform.position.Y < hexStart - 0.4f);
         Assert.True(game.Cam.transform.position.Y < camStart - 0.4f);
         Assert.Equal(c.Score, c.BestScore);

@@ -30,7 +30,7 @@ public class TowerSimulationFingerprintTests
             prints.Add(Fingerprint(game));
         }
 
-        Assert.Equal("38:f924547b090bbf75 38:248e882bb6918811 37:0f9d8b3216ebb3fb 36:31cb39d6aad5ccf0 35:3632a104c52f9a50 34:39fc19db81f7e4e1 33:ae89d697e84894eb 32:cd80afca094db134", string.Join(" ", prints));
+        Assert.Equal("38:831c8bbb02e2af5e 38:ce3fcad310926093 37:d2b59d315aab7011 36:4cb37b3df38a63f5 35:584ec7c2908cdbc7 34:690ada4fe3f79e65 33:ee44c29ccdc00a97 32:83e233cd9759e2c9", string.Join(" ", prints));
     }
 
     private static string Fingerprint(TopplaGame game)

@@ -57,15 +57,11 @@ public static partial class TopplaSceneBuilder
             var poly = root.AddComponent<PolygonCollider2D>();
             int h = map.GetLength(0), w = map.GetLength(1);
             int path = 0;
-            for (int r = 0; r < h; r++)
+            foreach (var (r, c, rows, cols) in CellRectangles(map))
             {
-                for (int c = 0; c < w; c++)
-                {
-                    if (map[r, c] != 1)
-                        continue;
-                    var centre = new Vector2((c + 0.5f) * 0.5f - w * 0.25f, h * 0.25f - (r + 0.5f) * 0.5f);
-                    poly.SetPath(path++, [centre + new Vector2(-0.25f, -0.25f), centre + new Vector2(0.25f, -0.25f), centre + new Vector2(0.25f, 0.25f), centre + new Vector2(-0.25f, 0.25f)]);
-                }
+                float left = c * 0.5f - w * 0.25f, top = h * 0.25f - r * 0.5f;
+                float right = left + cols * 0.5f, bottom = top - rows * 0.5f;
+                poly.SetPath(path++, [new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, top), new Vector2(left, top)]);
             }
             var cell = root.AddComponent<Cell>();
             root.AddComponent<CollisionController>();
@@ -81,6 +77,50 @@ public static partial class TopplaSceneBuilder
             // Room for the highlight's cell lights, so lighting a piece in play allocates nothing.
             root.transform.EnsureChildCapacity(root.transform.childCount + ShapeTypeUtil.GetCellCount(type));
         });
+    }
+
+    /// <summary>
+    /// The filled cells of a shape map covered by few rectangles (first row, first column, rows, columns): each
+    /// rectangle takes the longest run of free cells along a row, then as many rows below as repeat that run. The
+    /// outline is the cells' own, and a straight piece is one box, so touching pieces meet in one contact rather
+    /// than one per pair of cells.
+    /// </summary>
+    internal static List<(int Row, int Col, int Rows, int Cols)> CellRectangles(int[,] map)
+    {
+        int h = map.GetLength(0), w = map.GetLength(1);
+        var taken = new bool[h, w];
+        var result = new List<(int, int, int, int)>();
+        for (int r = 0; r < h; r++)
+        {
+            for (int c = 0; c < w; c++)
+            {
+                if (map[r, c] != 1 || taken[r, c])
+                    continue;
+                int cols = 1;
+                while (c + cols < w && map[r, c + cols] == 1 && !taken[r, c + cols])
+                    cols++;
+                int rows = 1;
+                while (r + rows < h && RunFree(map, taken, r + rows, c, cols))
+                    rows++;
+                for (int y = r; y < r + rows; y++)
+                {
+                    for (int x = c; x < c + cols; x++)
+                        taken[y, x] = true;
+                }
+                result.Add((r, c, rows, cols));
+            }
+        }
+        return result;
+    }
+
+    private static bool RunFree(int[,] map, bool[,] taken, int row, int col, int cols)
+    {
+        for (int x = col; x < col + cols; x++)
+        {
+            if (map[row, x] != 1 || taken[row, x])
+                return false;
+        }
+        return true;
     }
 
     private static Template RemovalParticle(string name, int count) => new(name, root =>
