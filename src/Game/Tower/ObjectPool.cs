@@ -28,6 +28,11 @@ public sealed class ObjectPool : Script
     {
         foreach (var (template, size) in startupPools)
             CreatePool(template, size);
+        // A spawned instance leaves the pool for the scene's roots: room for every parked one out at once.
+        int parked = 0;
+        foreach (var queue in pools.Values)
+            parked += queue.Count;
+        gameObject.scene.EnsureRootCapacity(gameObject.scene.rootCount + parked);
         WarmPhysics();
     }
 

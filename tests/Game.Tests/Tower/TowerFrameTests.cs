@@ -23,6 +23,24 @@ public class TowerFrameTests
     }
 
     [Fact]
+    public void Every_parked_spark_out_at_once_allocates_nothing()
+    {
+        using var game = new TopplaGame(tutorialDone: true, seed: 4);
+        game.Host.StepSeconds(1f);
+        var pool = ObjectPool.Instance;
+        var spark = AssetsController.Instance!.ParticleHexagon!;
+        int parked = pool.CountParked(spark);
+        Assert.True(parked > 10, $"{parked} sparks parked");
+        var sparks = new List<GameObject>(parked);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < parked; i++)
+            sparks.Add(pool.Spawn(spark, new Vector3(0f, 2f, -1f), 0f));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes allocated taking {parked} sparks out of the pool");
+        Assert.Equal(0, pool.MadeOnDemand);
+    }
+
+    [Fact]
     public void Frames_with_the_mouse_sweeping_over_the_pieces_allocate_nothing()
     {
         using var game = new TopplaGame(tutorialDone: true, seed: 4);

@@ -20,6 +20,9 @@ public sealed class Scene
 
     public int rootCount => roots.Count;
 
+    /// <summary>Makes room for this many root objects, so objects taken out of a parent in play never grow the list.</summary>
+    public void EnsureRootCapacity(int count) => roots.EnsureCapacity(count);
+
     /// <summary>Fills <paramref name="results"/> (cleared first) with the scene's root objects in order.</summary>
     public void GetRootGameObjects(List<GameObject> results)
     {
