@@ -8,7 +8,7 @@ public static partial class EncryptedPrefs
     private sealed class StoredTexts
     {
         public readonly Dictionary<string, SealedText> byKey = new();
-        public readonly Dictionary<string, IntText> ints = new();
+        public readonly Dictionary<string, KeptInt> ints = new();
         public static StoredTexts Of => Root.GameStateModule.Of<StoredTexts>();
     }
 
@@ -21,6 +21,19 @@ public static partial class EncryptedPrefs
     /// </summary>
     internal static void SetStoredText(string key, char type, Platform.StoredText text)
     {
+        var entry = Sealed(key, type, text);
+        PrefsAccess.SetStoredText(entry.StoreKey, entry);
+    }
+
+    /// <summary>
+    /// Makes, without storing anything, what <see cref="SetStoredText"/> will need for this key and text (its hashed
+    /// key and sealed entry), so that the frame that first sets it makes none of it.
+    /// </summary>
+    internal static void PrepareStoredText(string key, char type, Platform.StoredText text) => Sealed(key, type, text);
+
+    // The sealed entry of the text under the key with the keys and mode in force, made when any of them changed.
+    private static SealedText Sealed(string key, char type, Platform.StoredText text)
+    {
         var table = StoredTexts.Of.byKey;
         var keys = Material;
         if (!table.TryGetValue(key, out var entry) || !ReferenceEquals(entry.Keys, keys) || entry.Encrypted != useEncryption
@@ -28,33 +41,34 @@ public static partial class EncryptedPrefs
         {
             table[key] = entry = new SealedText(text, type, StoreKey(key, keys), keys, useEncryption);
         }
-
-        PrefsAccess.SetStoredText(entry.StoreKey, entry);
+        return entry;
     }
+
+    /// <summary>Room for <paramref name="more"/> entries not stored yet, made now rather than on the frame that first sets them.</summary>
+    internal static void EnsureRoom(int more) => PrefsAccess.EnsureRoom(more);
 
     /// <summary>
     /// As <see cref="SetInt"/> for a value set on a frame of play: the entry reads the same at once, and its text is
     /// made and sealed by the preferences writer.
     /// </summary>
-    internal static void SetIntOffFrame(string key, int value)
-    {
-        var ints = StoredTexts.Of.ints;
-        if (!ints.TryGetValue(key, out var text))
-        {
-            ints[key] = text = new IntText();
-        }
+    internal static void SetIntOffFrame(string key, int value) => Kept(key, 'i').Set(value);
 
-        text.Value = value;
-        SetStoredText(key, 'i', text);
+    /// <summary>The kept whole number ('i') or flag ('b') under <paramref name="key"/>, one per key and engine.</summary>
+    internal static KeptInt Kept(string key, char type)
+    {
+        var kept = StoredTexts.Of.ints;
+        if (!kept.TryGetValue(key, out var k) || k.Type != type)
+            kept[key] = k = new KeptInt(key, type);
+        return k;
     }
 
     /// <summary>
     /// Whether the store still holds <paramref name="text"/> under <paramref name="key"/> as set by
-    /// <see cref="SetStoredText"/> with the keys in force (false once the entry was deleted, or keys changed).
+    /// <see cref="SetStoredText"/> with the keys in force (false once the entry was deleted, set otherwise, or keys changed).
     /// </summary>
     internal static bool HoldsStoredText(string key, Platform.StoredText text) =>
         StoredTexts.Of.byKey.TryGetValue(key, out var entry) && ReferenceEquals(entry.Plain, text)
-        && ReferenceEquals(entry.Keys, Material) && PrefsAccess.HasKey(entry.StoreKey);
+        && ReferenceEquals(entry.Keys, Material) && PrefsAccess.HoldsStoredText(entry.StoreKey, entry);
 
     /// <summary>A plain stored text written as an entry of this store: "type:text", then sealed.</summary>
     private sealed class SealedText : Platform.StoredText

@@ -10,8 +10,18 @@ internal static class PrefsAccess
     public static void SetString(string key, string value) => PlayerPrefs.SetString(key, value);
 
     /// <summary>A string entry whose text the preferences writer makes from a snapshot taken at each save.</summary>
-    public static void SetStoredText(string key, StoredText source) =>
-        (Engine.Current ?? throw new InvalidOperationException("No engine is running")).Prefs.SetStoredText(key, source);
+    public static void SetStoredText(string key, StoredText source) => Store.SetStoredText(key, source);
+
+    /// <summary>Whether the entry under <paramref name="key"/> is still the one <paramref name="source"/> makes.</summary>
+    public static bool HoldsStoredText(string key, StoredText source) => Store.HoldsStoredText(key, source);
+
+    /// <summary>A plain string entry's text, without making the text of a stored one (false for that).</summary>
+    public static bool TryGetPlainString(string key, out string text) => Store.TryGetPlainString(key, out text);
+
+    /// <summary>Room for <paramref name="more"/> new keys, made now rather than when they are first set.</summary>
+    public static void EnsureRoom(int more) => Store.EnsureRoom(more);
+
+    private static PreferenceStore Store => (Engine.Current ?? throw new InvalidOperationException("No engine is running")).Prefs;
 
     public static int GetInt(string key, int def) => PlayerPrefs.GetInt(key, def);
 

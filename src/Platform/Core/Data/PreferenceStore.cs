@@ -86,6 +86,29 @@ public sealed partial class PreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>
+    /// Makes room for <paramref name="more"/> keys not stored yet, so that setting them later (on a frame of play) does
+    /// not grow the table then; the room doubles when it grows, so calling this for every level opened stays cheap.
+    /// </summary>
+    public void EnsureRoom(int more)
+    {
+        int needed = values.Count + more;
+        if (values.EnsureCapacity(0) < needed)
+            values.EnsureCapacity(2 * needed);
+    }
+
+    /// <summary>Whether <paramref name="key"/> is still the entry <paramref name="source"/> makes (not set, deleted or replaced since).</summary>
+    public bool HoldsStoredText(string key, StoredText source) =>
+        values.TryGetValue(key, out var e) && e.Kind == Kind.Stored && ReferenceEquals(e.Source, source);
+
+    /// <summary>The text of a plain string entry, without making one for a stored text; false for any other entry.</summary>
+    public bool TryGetPlainString(string key, out string text)
+    {
+        bool plain = values.TryGetValue(key, out var e) && e.Kind == Kind.String;
+        text = plain ? e.Text! : "";
+        return plain;
+    }
+
     public void DeleteKey(string key) => dirty |= values.Remove(key);
 
     public void DeleteAll()
