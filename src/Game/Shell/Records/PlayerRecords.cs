@@ -131,7 +131,12 @@ public sealed class PlayerRecords : IEngineModule
         bool isNew = earlier != int.MaxValue && moves < earlier;
         if (r is null)
         {
-            r = new LevelRecord { world = world, level = level, moves = moves, stars = stars };
+            r = spareLevel ?? new LevelRecord();
+            spareLevel = null;
+            r.world = world;
+            r.level = level;
+            r.moves = moves;
+            r.stars = stars;
             Data.tangrix.Add(r);
         }
         r.moves = Math.Min(r.moves, moves);
@@ -141,6 +146,20 @@ public sealed class PlayerRecords : IEngineModule
         Save();
         return isNew;
     }
+
+    /// <summary>
+    /// Makes, when a level opens, the record a first solution of it adds (and the copies' room for it), so that the
+    /// frame that solves it makes none.
+    /// </summary>
+    public void KeepRoomForTangrixLevel()
+    {
+        var levels = Data.tangrix;
+        levels.EnsureCapacity(levels.Count + 1);
+        spareLevel ??= new LevelRecord();
+        recordsCopy.KeepSpareLevel();
+    }
+
+    LevelRecord? spareLevel;
 
     /// <summary>Three stars for one move per piece, two for up to half as many again, one for any solution.</summary>
     public static int Stars(int moves, int pieces)

@@ -23,7 +23,7 @@ internal sealed class RecordsCopy : StoredText<RecordsCopy.Snapshot>
     {
         var from = live();
         var to = snapshot.Data;
-        to.hexagon = CopyList(from.hexagon, to.hexagon, static (a, b) =>
+        to.hexagon = CopyList(from.hexagon, to.hexagon, null, static (a, b) =>
         {
             b.id = a.id;
             b.lines = a.lines;
@@ -33,7 +33,7 @@ internal sealed class RecordsCopy : StoredText<RecordsCopy.Snapshot>
             to.toppla = null!;
         else
             CopyScore(from.toppla, to.toppla ??= new ScoreRecord());
-        to.tangrix = CopyList(from.tangrix, to.tangrix, static (a, b) =>
+        to.tangrix = CopyList(from.tangrix, to.tangrix, spareLevels, static (a, b) =>
         {
             b.world = a.world;
             b.level = a.level;
@@ -61,12 +61,25 @@ internal sealed class RecordsCopy : StoredText<RecordsCopy.Snapshot>
         recent.AddRange(a.recent);
     }
 
-    // Entries are reused in place; a null entry stays null, and the list grows only with the live one.
-    private static List<T> CopyList<T>(List<T>? from, List<T>? to, Action<T, T> copy) where T : class, new()
+    /// <summary>Entries for the copies of a level record not made yet, one per snapshot; made when a level opens.</summary>
+    internal void KeepSpareLevel()
+    {
+        while (spareLevels.Count < SnapshotCount)
+            spareLevels.Push(new LevelRecord());
+    }
+
+    private const int SnapshotCount = 3;
+    private readonly Stack<LevelRecord> spareLevels = new(SnapshotCount);
+
+    // Entries are reused in place (new ones taken from the spares first); a null entry stays null, and the list grows
+    // only with the live one, with as much room as it has.
+    private static List<T> CopyList<T>(List<T>? from, List<T>? to, Stack<T>? spares, Action<T, T> copy) where T : class, new()
     {
         if (from is null)
             return null!;
-        to ??= new List<T>(from.Count);
+        to ??= new List<T>(from.Capacity);
+        if (to.Capacity < from.Capacity)
+            to.EnsureCapacity(from.Capacity);
         while (to.Count > from.Count)
             to.RemoveAt(to.Count - 1);
         for (int i = 0; i < from.Count; i++)
@@ -79,7 +92,7 @@ internal sealed class RecordsCopy : StoredText<RecordsCopy.Snapshot>
                 to[i] = null!;
                 continue;
             }
-            var b = to[i] ??= new T();
+            var b = to[i] ??= spares is { Count: > 0 } ? spares.Pop() : new T();
             copy(a, b);
         }
         return to;

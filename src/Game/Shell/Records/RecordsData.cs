@@ -9,7 +9,10 @@ public sealed class RecordsData
 
     public List<BoardRecord> hexagon = new();
     public ScoreRecord toppla = new();
-    public List<LevelRecord> tangrix = new();
+    /// <summary>Levels of the level puzzle (its worlds times their levels): room kept for every one from the start, so a level solved in play never grows the list or its copies.</summary>
+    public const int TANGRIX_LEVELS = 4 * 60;
+
+    public List<LevelRecord> tangrix = new(TANGRIX_LEVELS);
 
     /// <summary>The record of one Hexagon board and mode, made on first use.</summary>
     public BoardRecord Board(string boardId)
@@ -40,7 +43,8 @@ public sealed class RecordsData
             b.Repair();
         toppla ??= new();
         toppla.Repair();
-        tangrix ??= new();
+        tangrix ??= new(TANGRIX_LEVELS);
+        tangrix.EnsureCapacity(TANGRIX_LEVELS);
         tangrix.RemoveAll(l => l is null || l.moves <= 0);
         return this;
     }
