@@ -99,16 +99,38 @@ public sealed partial class MainController
         if (level % 4 != 3 || Utils.IsGiftReceived(world, level))
             return;
         // The gift counts as received only once its box has paid (the box marks it), so a box put away unopened is offered again.
-        int w = world, l = level;
-        Timer.Schedule(this, GIFT_DELAY, () =>
-        {
-            if (DialogController.instance?.ShowDialog(DialogType.LevelGift, DialogShow.REPLACE_CURRENT) is GiftDialog gift)
-                gift.SetLevel(w, l);
-        });
+        if (isActiveAndEnabled)
+            giftWait.Start(GIFT_DELAY);
     }
 
-    // The pending result screen of a completion; a restart before it shows cancels it.
-    Coroutine? result;
+    void OpenGiftBox()
+    {
+        if (DialogController.instance?.ShowDialog(DialogType.LevelGift, DialogShow.REPLACE_CURRENT) is GiftDialog gift)
+            gift.SetLevel(world, level);
+    }
+
+    // The pending result screen of a completion (a restart before it shows cancels it) and the pending gift box; they
+    // wait from Update, so the frame that solves the level starts no timed task.
+    GameTimeWait resultWait, giftWait;
+    bool resultIsNewBest;
+
+    protected override void Update()
+    {
+        if (resultWait.Ends())
+        {
+            gameOverUI?.Show(GameState.chosenLevel, resultIsNewBest);
+            ServicesManager.SendLogGameOver(GameID.Tangrix);
+        }
+        if (giftWait.Ends())
+            OpenGiftBox();
+    }
+
+    // As a timed task of the screen would, the waits end when it is turned off.
+    protected override void OnDisable()
+    {
+        resultWait.Stop();
+        giftWait.Stop();
+    }
 
     /// <summary>Seconds between the gift trigger and the gift box opening.</summary>
     public const float GIFT_DELAY = 0.5f;
@@ -133,11 +155,9 @@ public sealed partial class MainController
             UpdateMoneyText();
         }
         EncryptedPrefs.Save();
-        result = Timer.Schedule(this, TileRegion.CascadeTime(cells) + PlayerSettings.MotionTime(RESULT_DELAY), () =>
-        {
-            gameOverUI?.Show(GameState.chosenLevel, isNewBest);
-            ServicesManager.SendLogGameOver(GameID.Tangrix);
-        });
+        resultIsNewBest = isNewBest;
+        if (isActiveAndEnabled)
+            resultWait.Start(TileRegion.CascadeTime(cells) + PlayerSettings.MotionTime(RESULT_DELAY));
         Sound.instance?.Play(Sound.Others.Complete, 1f);
         // The gift of a gift level is the reward for solving it; its box opens over the result.
         ProcessLevelGift();

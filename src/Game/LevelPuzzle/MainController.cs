@@ -95,6 +95,9 @@ public sealed partial class MainController : BaseController
         isLevelAvailable = true;
         levelPrefs = LevelPrefs.FromJson(Utils.GetLevelData(world, level));
         placement = new PlacementText(world, level);
+        Utils.PrepareLevelData(placement);
+        Utils.KeepProgressOf(world, level);
+        PlayerRecords.Of().KeepRoomForTangrixLevel();
         if (tileRegion != null)
         {
             tileRegion.levelPrefs = levelPrefs;
@@ -276,9 +279,7 @@ public sealed partial class MainController : BaseController
         movesThisRound = 0;
         solvedPanel?.SetActive(false);
         // A restart during the completion fade: the result of the finished round must not appear over the new one.
-        if (result is not null)
-            StopCoroutine(result);
-        result = null;
+        resultWait.Stop();
         if (tileRegion != null)
         {
             tileRegion.StopFade();

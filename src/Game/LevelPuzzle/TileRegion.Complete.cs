@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
@@ -10,8 +11,6 @@ public sealed partial class TileRegion
     /// <summary>Fade time of one cell (real time) and the game-time pause before the next cell starts.</summary>
     public const float FADE_TIME = 0.5f, FADE_STEP = 0.03f;
 
-    Coroutine? fading;
-
     /// <summary>When every slot is covered: saves the placement, fades the pieces' cells from the top right, and tells the level controller.</summary>
     public void CheckGameComplete()
     {
@@ -21,17 +20,17 @@ public sealed partial class TileRegion
                 return;
         }
         SavePrefs();
-        var tiles = GetTileOnBoard();
-        // OrderBy is stable: equal sums keep piece order, then cell order.
-        var order = tiles.OrderByDescending(t => t.boardPosition.X + t.boardPosition.Y).ToList();
-        fading = StartCoroutine(FadeTiles(order));
+        fadeOrder.Clear();
+        FillTilesOnBoard(fadeOrder);
+        SortForFade(fadeOrder);
+        StartFade();
         hintPieces.Clear();
         if (MonoUtils.instance?.hintPiecesTransform is { } hints)
         {
             for (int i = hints.childCount - 1; i >= 0; i--)
                 Destroy(hints.GetChild(i).gameObject);
         }
-        MainController.instance?.OnComplete(order.Count);
+        MainController.instance?.OnComplete(fadeOrder.Count);
     }
 
     /// <summary>
@@ -40,9 +39,7 @@ public sealed partial class TileRegion
     /// </summary>
     public void StopFade()
     {
-        if (fading is not null)
-            StopCoroutine(fading);
-        fading = null;
+        fadeStep.Stop();
         foreach (var piece in pieces)
         {
             foreach (var tile in piece.tiles)
@@ -51,6 +48,94 @@ public sealed partial class TileRegion
                     tile.image.DOKill();
             }
             piece.FadeIn();
+        }
+    }
+
+    // The completion fade: the cells in fade order (room for every cell made when the level loads), the next to start,
+    // and the wait before it. It runs from Update rather than as a timed task, with the waits of FadeTiles, so the
+    // frame that solves the level starts no task.
+    readonly List<Tile> fadeOrder = new();
+    int fadeNext;
+    GameTimeWait fadeStep;
+
+    void StartFade()
+    {
+        fadeNext = 0;
+        FadeOn();
+    }
+
+    protected override void Update()
+    {
+        if (fadeStep.Ends())
+            FadeOn();
+    }
+
+    // Starts the next cell's fade (under reduced motion every cell's at once) and the wait for the one after it.
+    void FadeOn()
+    {
+        bool together = Root.PlayerSettings.reducedMotion;
+        float fade = Root.PlayerSettings.MotionTime(FADE_TIME);
+        while (fadeNext < fadeOrder.Count)
+        {
+            var tile = fadeOrder[fadeNext++];
+            if (tile.image != null)
+                tile.image.DOFade(0f, fade).SetUpdate(true);
+            if (!together)
+            {
+                fadeStep.Start(FADE_STEP);
+                return;
+            }
+        }
+    }
+
+    // Highest column plus row first; equal sums keep piece order, then cell order (a stable sort in place).
+    static void SortForFade(List<Tile> tiles)
+    {
+        for (int i = 1; i < tiles.Count; i++)
+        {
+            var t = tiles[i];
+            float key = t.boardPosition.X + t.boardPosition.Y;
+            int j = i - 1;
+            while (j >= 0 && tiles[j].boardPosition.X + tiles[j].boardPosition.Y < key)
+            {
+                tiles[j + 1] = tiles[j];
+                j--;
+            }
+            tiles[j + 1] = t;
+        }
+    }
+
+    void FillTilesOnBoard(List<Tile> into)
+    {
+        foreach (var p in pieces)
+        {
+            if (p.status == Piece.Status.OnBoard)
+                into.AddRange(p.tiles);
+        }
+    }
+
+    // Made when the level loads: room for the fade and the placement, each slot's cell text, and room for every piece
+    // in each container a piece moves between, so that neither a landing (the one that solves the level included)
+    // nor saving the placement of a solved board makes anything on its frame.
+    readonly List<PiecePrefs> savedEntries = new(), savedPlacement = new();
+    readonly Dictionary<Vector2, string> slotTexts = new();
+
+    void KeepRoomForPlay()
+    {
+        int cells = 0;
+        foreach (var p in pieces)
+            cells += p.tiles.Count;
+        fadeOrder.EnsureCapacity(cells);
+        savedPlacement.EnsureCapacity(pieces.Count);
+        while (savedEntries.Count < pieces.Count)
+            savedEntries.Add(new PiecePrefs());
+        foreach (var slot in slotOrder)
+            slotTexts.TryAdd(slot.position, Utils.ConvertToString(slot.position));
+        if (MonoUtils.instance is { } utils)
+        {
+            utils.piecesTransform?.EnsureChildCapacity(pieces.Count);
+            utils.piecesBottomTransform?.EnsureChildCapacity(pieces.Count);
+            utils.dragRegion?.EnsureChildCapacity(utils.dragRegion.childCount + pieces.Count);
         }
     }
 
@@ -85,13 +170,20 @@ public sealed partial class TileRegion
     public static float CascadeTime(int cells) => Root.PlayerSettings.reducedMotion ? 0f : cells * FADE_STEP;
 
     /// <summary>The placement now: one entry per piece on the board, in id order, at its first cell.</summary>
+    /// <remarks>The entries are the region's own, written again at each completion (what was saved is a copy of them).</remarks>
     public void SavePrefs()
     {
-        var list = new List<PiecePrefs>();
+        var list = savedPlacement;
+        list.Clear();
         foreach (var p in pieces)
         {
-            if (p.status == Piece.Status.OnBoard && p.boardPositions.Count > 0)
-                list.Add(new PiecePrefs(p.id, Utils.ConvertToString(p.boardPositions[0])));
+            if (p.status != Piece.Status.OnBoard || p.boardPositions.Count == 0)
+                continue;
+            var cell = p.boardPositions[0];
+            var entry = list.Count < savedEntries.Count ? savedEntries[list.Count] : new PiecePrefs();
+            entry.id = p.id;
+            entry.boardPosition = slotTexts.TryGetValue(cell, out var text) ? text : Utils.ConvertToString(cell);
+            list.Add(entry);
         }
         levelPrefs.piecesPrefs = list;
     }

@@ -183,6 +183,7 @@ public sealed partial class TileRegion : Script
         var at = new Vector3(-w / 2f, TRAY_OFFSET - h / 2f, 0f);
         Place(utils.bottomRegionBGTransform!, at, w, h);
         Place(utils.piecesBottomTransform!, at, w, h);
+        KeepRoomForPlay();
     }
 
     /// <summary>Makes a piece from its solved cells under a container; its origin is its first cell.</summary>

@@ -62,6 +62,16 @@ internal sealed class TangrixGame : IDisposable
         Host = NewHost();
     }
 
+    /// <summary>
+    /// Ends the game as a crash would, without quitting (nothing more is saved; what was already handed to the writer
+    /// still reaches the disk), and starts again on the same data.
+    /// </summary>
+    public void Crash()
+    {
+        Host.Dispose();
+        Host = NewHost();
+    }
+
     public Piece PieceOf(int id) => Region.pieces[id];
 
     public Vector2 ScreenOf(Vector3 world)
