@@ -27,6 +27,23 @@ public sealed class Pooler : Script
         return go;
     }
 
+    /// <summary>
+    /// Makes markers ready ahead, up to <paramref name="count"/> waiting under <paramref name="parent"/> (when a level
+    /// loads, with its largest piece's cell count), so that no drag makes one and no landing grows the pool.
+    /// </summary>
+    public void KeepReady(int count, Transform parent)
+    {
+        if (template is null)
+            return;
+        pool.EnsureCapacity(count);
+        while (pool.Count < count)
+        {
+            var go = Instantiate(template, parent);
+            go.SetActive(false);
+            pool.Push(go);
+        }
+    }
+
     public void Return(GameObject go)
     {
         go.SetActive(false);

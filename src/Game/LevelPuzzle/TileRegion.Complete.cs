@@ -114,17 +114,20 @@ public sealed partial class TileRegion
         }
     }
 
-    // Made when the level loads: room for the fade and the placement, each slot's cell text, and room for every piece
-    // in each container a piece moves between, so that neither a landing (the one that solves the level included)
-    // nor saving the placement of a solved board makes anything on its frame.
+    // Made when the level loads: room for the fade and the placement, each slot's cell text, room for every piece in
+    // each container a piece moves between, and the fit markers of the largest piece, so that neither a drag, a landing
+    // (the one that solves the level included) nor saving the placement of a solved board makes anything on its frame.
     readonly List<PiecePrefs> savedEntries = new(), savedPlacement = new();
     readonly Dictionary<Vector2, string> slotTexts = new();
 
     void KeepRoomForPlay()
     {
-        int cells = 0;
+        int cells = 0, largest = 0;
         foreach (var p in pieces)
+        {
             cells += p.tiles.Count;
+            largest = Math.Max(largest, p.tiles.Count);
+        }
         fadeOrder.EnsureCapacity(cells);
         savedPlacement.EnsureCapacity(pieces.Count);
         while (savedEntries.Count < pieces.Count)
@@ -136,6 +139,8 @@ public sealed partial class TileRegion
             utils.piecesTransform?.EnsureChildCapacity(pieces.Count);
             utils.piecesBottomTransform?.EnsureChildCapacity(pieces.Count);
             utils.dragRegion?.EnsureChildCapacity(utils.dragRegion.childCount + pieces.Count);
+            if (utils.highlightsTransform is { } markers)
+                utils.pooler?.KeepReady(largest, markers);
         }
     }
 

@@ -66,6 +66,30 @@ public class SolveFrameTests
     }
 
     /// <summary>
+    /// A level whose last piece is larger than any piece met before (five cells, so five fit markers go back to their
+    /// pool as it lands) and that has more pieces on the board than any before solves without allocating too.
+    /// </summary>
+    [Fact]
+    public void A_level_of_larger_pieces_than_any_before_solves_without_allocating()
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(World, 1, LevelPlayTests.Positions, LevelPlayTests.Pieces);
+        game.WriteLevel(World, 2, "0,0|0,1|0,2|0,3|0,4|1,0|1,1|2,0|3,0|4,0|5,0|",
+            "1,0-1,1-0,0|2,0-2,2|3,0-3,2|4,0-4,2|5,0-5,2|0,0-0,1-0,2-0,3-0,4-7,0");
+        game.Open(World, 1);
+        SolveThroughThePointer(game);
+        game.Host.StepSeconds(2f);
+        game.Main.NextLevel();
+        game.Host.StepSeconds(1f);
+
+        Assert.Equal(2, game.Main.level);
+        Assert.Equal(6, game.Region.pieces.Count);
+        long bytes = SolveThroughThePointer(game);
+        Assert.False(GameState.canPlay);
+        Assert.True(bytes == 0, $"{bytes} bytes allocated by the solving frame");
+    }
+
+    /// <summary>
     /// What the solving frame hands to the preferences writer is what the next start reads: the game is ended
     /// right after that frame's save reached the disk, without quitting (no save at the end), and started again.
     /// </summary>
