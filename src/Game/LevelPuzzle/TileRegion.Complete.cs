@@ -115,10 +115,14 @@ public sealed partial class TileRegion
     }
 
     // Made when the level loads: room for the fade and the placement, each slot's cell text, room for every piece in
-    // each container a piece moves between, and the fit markers of the largest piece, so that neither a drag, a landing
-    // (the one that solves the level included) nor saving the placement of a solved board makes anything on its frame.
+    // each container a piece moves between, the fit markers of the largest piece and the tweeners of the completion fade,
+    // so that neither a drag, a landing (the one that solves the level included), saving the placement of a solved board
+    // nor the fade up to the result makes anything on its frame.
     readonly List<PiecePrefs> savedEntries = new(), savedPlacement = new();
     readonly Dictionary<Vector2, string> slotTexts = new();
+
+    // Tweens of the game screen that may run beside the pieces' own (the hint's pulse, a button's breath).
+    const int TWEENS_BESIDE_PLAY = 4;
 
     void KeepRoomForPlay()
     {
@@ -142,6 +146,9 @@ public sealed partial class TileRegion
             if (utils.highlightsTransform is { } markers)
                 utils.pooler?.KeepReady(largest, markers);
         }
+        // The completion fades every cell at once while the last pieces still settle, beside the few tweens that run
+        // all along (the hint's pulse): their tweeners come from the pools.
+        Tween.manager.Reserve(cells + TWEENS_BESIDE_PLAY, 2 * pieces.Count + TWEENS_BESIDE_PLAY);
     }
 
     /// <summary>Every cell of every piece on the board: pieces in id order, cells in listed order.</summary>

@@ -67,7 +67,8 @@ public class SolveFrameTests
 
     /// <summary>
     /// A level whose last piece is larger than any piece met before (five cells, so five fit markers go back to their
-    /// pool as it lands) and that has more pieces on the board than any before solves without allocating too.
+    /// pool as it lands) and that has more pieces and cells on the board than any before solves, and fades up to its
+    /// result, without allocating too.
     /// </summary>
     [Fact]
     public void A_level_of_larger_pieces_than_any_before_solves_without_allocating()
@@ -87,6 +88,13 @@ public class SolveFrameTests
         long bytes = SolveThroughThePointer(game);
         Assert.False(GameState.canPlay);
         Assert.True(bytes == 0, $"{bytes} bytes allocated by the solving frame");
+
+        // Its fade has more cells than any before, up to the result.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.StepSeconds(2f);
+        long fade = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(game.Main.gameOverUI!.isShowing);
+        Assert.True(fade == 0, $"{fade} bytes allocated by the frames up to the result");
     }
 
     /// <summary>
