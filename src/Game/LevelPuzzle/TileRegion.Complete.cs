@@ -70,6 +70,9 @@ public sealed partial class TileRegion
             FadeOn();
     }
 
+    // As the timed task it replaces would, the cascade ends when the board is turned off.
+    protected override void OnDisable() => fadeStep.Stop();
+
     // Starts the next cell's fade (under reduced motion every cell's at once) and the wait for the one after it.
     void FadeOn()
     {

@@ -19,6 +19,8 @@ public class SolveFrameTests
         var from = game.Press(last);
         var to = game.TouchFor(last, last.center);
         game.MoveTo(from, to);
+        // The writer has written what came before, so the frame's saves meet no write in progress.
+        game.Host.FlushSaves();
         game.Host.PointerUp(to);
         long before = GC.GetAllocatedBytesForCurrentThread();
         game.Host.Step();
