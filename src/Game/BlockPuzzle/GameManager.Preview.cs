@@ -204,7 +204,26 @@ public sealed partial class GameManager
             popups.Add(popup);
         }
 
-        popup.Show(sum / n, "+" + points.ToString(CultureInfo.InvariantCulture));
+        popup.Show(sum / n, PointsText(points));
+    }
+
+    // Texts of the points a clear can give, made at the first clear: a clear scores ten per block, and no move fills
+    // more than a few lines, so the labels of a game repeat.
+    private string[]? pointsTexts;
+
+    private string PointsText(int points)
+    {
+        if (pointsTexts == null)
+        {
+            pointsTexts = new string[101];
+            for (var i = 1; i < pointsTexts.Length; i++)
+            {
+                pointsTexts[i] = "+" + (i * POINT_GRID).ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        var index = points / POINT_GRID;
+        return points % POINT_GRID == 0 && index < pointsTexts.Length ? pointsTexts[index] : "+" + points.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The points labels on screen, for whoever wants to see them (the tests do).</summary>

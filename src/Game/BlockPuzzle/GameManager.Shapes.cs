@@ -13,11 +13,27 @@ public sealed partial class GameManager
     private static readonly Matcher ShapesOnScreen = Matcher.AllOf(Matcher.Shape, Matcher.Transform);
     private static readonly Matcher EmptiedCells = Matcher.AllOf(Matcher.OldColorID, Matcher.Grid);
 
+    // Members of a group read during a move: a group's array copy is made again after each change, and every move changes them.
+    private readonly List<Entity> groupBuffer = new(128);
+
+    // Set when the tray has emptied; the batch is dealt at the end of the frame's updates, as a delayed call of no
+    // delay would, without making a call object for every batch.
+    private bool isNewBatchDue;
+
     public void CheckCreatNewShape()
     {
         if (shapeCount <= 0)
         {
-            Invoke(nameof(CreateShape), 0f);
+            isNewBatchDue = true;
+        }
+    }
+
+    private void DealDueBatch()
+    {
+        if (isNewBatchDue)
+        {
+            isNewBatchDue = false;
+            CreateShape();
         }
     }
 
@@ -56,7 +72,8 @@ public sealed partial class GameManager
             return;
         }
 
-        var shapes = pool.GetGroup(OfferedShapes).GetEntities();
+        pool.GetGroup(OfferedShapes).GetEntities(groupBuffer);
+        var shapes = groupBuffer;
         var anyLeft = false;
         foreach (var e in shapes)
         {
@@ -175,7 +192,8 @@ public sealed partial class GameManager
             ForgetUndoCopy();
         }
 
-        foreach (var e in pool.GetGroup(EmptiedCells).GetEntities())
+        pool.GetGroup(EmptiedCells).GetEntities(groupBuffer);
+        foreach (var e in groupBuffer)
         {
             e.RemoveOldColorID();
         }

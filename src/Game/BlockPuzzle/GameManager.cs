@@ -77,6 +77,12 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     private readonly Grid probe = new(0, 0);
 
+    // Children lists of retired shapes and shadows, for the next ones: a drop retires a shape and its shadow, a batch makes three.
+    private readonly Stack<List<Entity>> spareChildLists = new();
+
+    // What the physics world's stepping was before this scene turned it off, given back when the scene goes.
+    private bool physicsWasStepping = true;
+
     // Counts board starts and clears, so that a timed sequence of an earlier board knows it has been left.
     private int boardNumber;
 
@@ -101,6 +107,11 @@ public sealed partial class GameManager : Singleton<GameManager>
         Singleton<ObjectPool>.FixSingleton();
         Application.targetFrameRate = 60;
         HexagonServices.Init();
+
+        // Presses and hovers find shapes by point tests on their colliders, which need no simulated world; stepping
+        // it would rebuild a shape's physics outline on every frame its scale changes (a press, a new batch flying in).
+        physicsWasStepping = Platform.Physics2D.Physics2D.autoSimulation;
+        Platform.Physics2D.Physics2D.autoSimulation = false;
 
         var systems = gameObject.AddComponent<Systems.SystemController>();
         systems.Init();
@@ -246,6 +257,8 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     protected override void LateUpdate()
     {
+        DealDueBatch();
+        RunDueClear();
         if (boardEntity != null && !ReferenceEquals(plateFittedFor, boardEntity))
         {
             FitBoardPlate();
@@ -315,6 +328,16 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     public void SubmitHighScore() => GameData.Instance().SubmitHighScore(gameType, isBomb);
 
+    protected override void OnDestroy()
+    {
+        if (Engine.Current is { } engine && engine.TryGetModule<Platform.Physics2D.PhysicsModule2D>(out var physics))
+        {
+            physics.autoSimulation = physicsWasStepping;
+        }
+
+        base.OnDestroy();
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
@@ -350,6 +373,16 @@ public sealed partial class GameManager : Singleton<GameManager>
         BoardType.Hexagonal => prefabShadowHex,
         _ => prefabShadowTriangle,
     };
+
+    /// <summary>An empty list for an entity's children, one given back if there is one.</summary>
+    internal List<Entity> RentChildList() => spareChildLists.Count > 0 ? spareChildLists.Pop() : new List<Entity>(9);
+
+    /// <summary>Takes back the children list of an entity that no longer holds it.</summary>
+    internal void ReturnChildList(List<Entity> list)
+    {
+        list.Clear();
+        spareChildLists.Push(list);
+    }
 
     private void ForgetUndoCopy()
     {

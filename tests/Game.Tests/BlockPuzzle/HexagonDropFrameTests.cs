@@ -1,0 +1,174 @@
+using System.Numerics;
+using Components;
+using Platform;
+using Platform.Ecs;
+using Platform.Physics2D;
+using Xunit.Abstractions;
+using Zarn.Grisk;
+using Zarn.Hexagon;
+
+namespace Game.Tests.BlockPuzzle;
+
+[Collection(FrameAllocationCollection.Name)]
+public class HexagonDropFrameTests(ITestOutputHelper output)
+{
+    /// <summary>
+    /// Counts the bytes the game's frames allocate on this thread and nothing else: the test works out where to
+    /// press and release between counted frames, so what it allocates itself stays out of the count.
+    /// </summary>
+    private sealed class Meter(HexagonGame game)
+    {
+        public long Bytes;
+        public long Worst;
+        public int Frames;
+        public List<(string, long)> Log = new(4096);
+        public string Phase = "";
+
+        public void Step(int frames = 1)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                game.Host.Step();
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                Bytes += bytes;
+                Worst = Math.Max(Worst, bytes);
+                Frames++;
+                if (bytes != 0)
+                {
+                    Log.Add((Phase, bytes));
+                }
+            }
+        }
+
+        public void Down(Vector2 at)
+        {
+            game.Host.PointerDown(at);
+            Step();
+        }
+
+        public void Move(Vector2 at)
+        {
+            game.Host.PointerMove(at);
+            Step();
+        }
+
+        public void Up(Vector2 at)
+        {
+            game.Host.PointerUp(at);
+            Step();
+        }
+    }
+
+    /// <summary>Drags the shape so its anchor block lands on the cell, every frame counted, then counts the frames until the tray is settled.</summary>
+    private static void CountedDrop(HexagonGame game, Meter meter, Entity shape, int row, int col)
+    {
+        var t = shape.transform.data;
+        var box = t.GetComponent<BoxCollider2D>()!;
+        var start = game.ScreenOf(t.TransformPoint(new Vector3(box.offset, 0)));
+        var cell = game.Cell(row, col);
+        var target = new Vector3(cell.position.x, cell.position.y, 0);
+        meter.Phase = "press";
+        meter.Down(start);
+        meter.Step(30);
+        var offset = shape.firstGrid.data.transform.data.position - game.WorldOf(start);
+        var goal = game.ScreenOf(target - offset);
+        meter.Phase = "drag";
+        for (var i = 1; i <= 8; i++)
+        {
+            meter.Move(Vector2.Lerp(start, goal, i / 8f));
+        }
+
+        meter.Step(30);
+        meter.Phase = "drop";
+        meter.Up(goal);
+        meter.Phase = "after";
+        // The clear comes 0.2 s after the drop, a new batch flies in over 0.5 s, the points rise for longer.
+        meter.Step(90);
+    }
+
+    /// <summary>Drops shapes on the first cells they fit until the game ends, then starts the next from the result.</summary>
+    private static void PlayToTheEnd(HexagonGame game, Meter meter)
+    {
+        for (var drops = 0; !game.Game.isEnded && drops < 200; drops++)
+        {
+            var placed = false;
+            foreach (var s in game.Shapes())
+            {
+                if (TryFreeCell(game, s, out var cell))
+                {
+                    CountedDrop(game, meter, s, cell.Row, cell.Col);
+                    placed = true;
+                    break;
+                }
+            }
+
+            if (!placed)
+            {
+                meter.Step(120);
+            }
+        }
+
+        Assert.True(game.Game.isEnded, "the warm-up game ends");
+        game.Host.StepSeconds(2f);
+        EngineObject.FindObjectOfType<Brontal.GameOverUI>(true)!.m_NextBtn!.onClick.Invoke();
+        game.Host.Step(2);
+        game.WaitForShapes();
+    }
+
+    private static bool TryFreeCell(HexagonGame game, Entity shape, out (int Row, int Col) cell)
+    {
+        try
+        {
+            cell = game.FreeCellFor(shape);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            cell = default;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// After a first game played to its end and a new one started, every frame of a drop that leaves shapes in the
+    /// tray allocates nothing on the game's thread: the press and lift, the drag with its preview, the release that
+    /// places the shape and keeps the move, and for a drop that fills a line, the clear 0.2 s later with its effects,
+    /// sparks and rising points, until they are gone.
+    /// </summary>
+    [Fact]
+    public void Drops_and_their_line_clears_allocate_nothing_after_a_first_game()
+    {
+        using var game = new HexagonGame();
+        game.Play(BoardType.Normal, false);
+        var meter = new Meter(game);
+        PlayToTheEnd(game, meter);
+
+        meter.Bytes = 0;
+        meter.Frames = 0;
+        meter.Log.Clear();
+        var cleared = 0;
+        for (var batch = 0; batch < 4; batch++)
+        {
+            // As the restart button does: the kept game goes, and a new board is dealt.
+            game.Ui.Reset();
+            game.Host.Step(2);
+            game.WaitForShapes();
+            var shapes = game.Shapes();
+            var s = shapes[0].shape.data;
+            var line = s.firstGrid.y;
+            var covered = HexagonDropTests.Covered(s);
+            game.Prefill((x, y) => y == line && !covered.Contains((x, y)));
+            var before = GameData.Instance().GetCurrentScore();
+
+            CountedDrop(game, meter, shapes[0], s.firstGrid.x, s.firstGrid.y);
+            cleared += GameData.Instance().GetCurrentScore() > before ? 1 : 0;
+            Assert.True(TryFreeCell(game, shapes[1], out var free), "the second shape fits");
+            CountedDrop(game, meter, shapes[1], free.Row, free.Col);
+            Assert.Single(game.Shapes());
+        }
+
+        Assert.Equal(4, cleared);
+        Assert.True(meter.Bytes == 0, $"{meter.Bytes} bytes over {meter.Frames} frames of eight drops, four of them clearing a line; first: {string.Join(", ", meter.Log.Take(8))}");
+    }
+}
