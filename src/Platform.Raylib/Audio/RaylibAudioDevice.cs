@@ -11,7 +11,8 @@ namespace Platform.RaylibBackend.Audio;
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     private readonly Dictionary<AudioClip, Sound> sounds = new();
-    private readonly Dictionary<int, Voice> voices = new();
+    // Every source's overlapping sounds at once, so a burst of them grows no table mid-game.
+    private readonly Dictionary<int, Voice> voices = new(64);
     private readonly List<int> finished = new();
     private int nextVoice;
     private bool disposed;

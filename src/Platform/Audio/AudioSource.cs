@@ -7,7 +7,8 @@ namespace Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private readonly List<OneShot> oneShots = new();
+    // Room for a burst of overlapping sounds (a tower coming down), so playing them grows nothing mid-game.
+    private readonly List<OneShot> oneShots = new(16);
     private AudioModule? module;
     private int mainVoice;
     private float mainTime;

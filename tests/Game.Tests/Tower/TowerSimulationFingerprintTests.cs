@@ -30,7 +30,7 @@ public class TowerSimulationFingerprintTests
             prints.Add(Fingerprint(game));
         }
 
-        Assert.Equal("38:831c8bbb02e2af5e 38:ce3fcad310926093 37:d2b59d315aab7011 36:4cb37b3df38a63f5 35:584ec7c2908cdbc7 34:690ada4fe3f79e65 33:ee44c29ccdc00a97 32:83e233cd9759e2c9", string.Join(" ", prints));
+        Assert.Equal("38:f6e7d7bed2c40120 38:defd44cfed3933df 37:ebcc1503ad56eb55 36:3e7ec62168697ed8 35:d3085ad6c8c91148 34:41c374114cf49b6b 33:0bd4861b8ba79559 32:c9d6dbac90e06cb7", string.Join(" ", prints));
     }
 
     private static string Fingerprint(TopplaGame game)

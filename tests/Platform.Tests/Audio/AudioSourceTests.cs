@@ -67,6 +67,23 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_burst_of_overlapping_one_shots_after_the_first_allocates_nothing()
+    {
+        var click = ClipSynth.Click("click");
+        source.PlayOneShot(click);
+        host.StepSeconds(0.2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 12; i++)
+            source.PlayOneShot(click, 0.5f);
+        host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} bytes allocated playing 12 overlapping sounds");
+        Assert.True(host.Engine.GetModule<AudioModule>().playingSources > 0);
+    }
+
+    [Fact]
     public void Mute_volume_and_pitch_reach_the_sounding_voice_and_muted_still_plays()
     {
         var device = new RecordingDevice();

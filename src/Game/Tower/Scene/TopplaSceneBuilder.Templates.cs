@@ -23,7 +23,7 @@ public static partial class TopplaSceneBuilder
             var template = ShapeTemplate(type);
             assets.SetShapeTemplate(type, template);
             // Enough of each for a tall random tower, so later games seldom make a shape (and its physics) anew.
-            pool.startupPools.Add((template, type == ShapeType.SINGLE ? 24 : ShapeTypeUtil.GetCellCount(type) <= 2 ? 10 : 5));
+            pool.startupPools.Add((template, type == ShapeType.SINGLE ? 24 : ShapeTypeUtil.GetCellCount(type) <= 2 ? 10 : 7));
         }
         assets.ParticleExplosion1 = RemovalParticle("ParticleExplosion1", 8);
         assets.ParticleExplosion2 = RemovalParticle("ParticleExplosion2", 12);
