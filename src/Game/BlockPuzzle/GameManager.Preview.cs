@@ -136,6 +136,13 @@ public sealed partial class GameManager
                     standIns[x, y] = new Block(0, x, y);
                 }
             }
+
+            // A glow for every cell, made with the look-ahead: a preview that lights more cells than any before
+            // would otherwise make marks in the middle of a drag.
+            while (glowMarks.Count < live.sizeX * live.sizeY)
+            {
+                glowMarks.Add(NewMark());
+            }
         }
 
         return lookAhead;
@@ -145,10 +152,7 @@ public sealed partial class GameManager
     {
         if (shown == marks.Count)
         {
-            marksHolder ??= new GameObject("PreviewMarks");
-            var go = new GameObject("Mark");
-            go.transform.SetParent(marksHolder.transform, false);
-            marks.Add(go.AddComponent<SpriteRenderer>());
+            marks.Add(NewMark());
         }
 
         var mark = marks[shown++];
@@ -161,6 +165,16 @@ public sealed partial class GameManager
         t.position = new Vector3(cell.position.x, cell.position.y, 0);
         t.localScale = new Vector3(cell.box.width / size.X, flip * cell.box.height / size.Y, 1);
         mark.gameObject.SetActive(true);
+    }
+
+    private SpriteRenderer NewMark()
+    {
+        marksHolder ??= new GameObject("PreviewMarks");
+        var go = new GameObject("Mark");
+        go.transform.SetParent(marksHolder.transform, false);
+        var mark = go.AddComponent<SpriteRenderer>();
+        go.SetActive(false);
+        return mark;
     }
 
     /// <summary>The points of a clear, rising from the middle of the cells it emptied.</summary>

@@ -47,13 +47,41 @@ public sealed partial class GameManager
         Sound.PlayCreate();
         shapeCount = SHAPE_NUMBER;
         var assets = AssetManagers.Instance;
+        dealSet ^= 1;
         for (var k = 0; k < SHAPE_NUMBER; k++)
         {
-            OfferShape(new Shape(gameType), assets.GetRandomColorIndex(), k);
+            var shape = deck.Deal(gameType, Unheld(dealtShapes[dealSet, k]));
+            dealtShapes[dealSet, k] = shape;
+            OfferShape(shape, assets.GetRandomColorIndex(), k);
         }
 
         SaveRunningGame();
         CheckCanPlayMore();
+    }
+
+    // The pieces of the last two batches, by slot: a batch refills those of the one before the last, whose entities
+    // have long gone, unless something still holds one (then a new piece is made).
+    private readonly ShapeDeck deck = new();
+    private readonly Shape?[,] dealtShapes = new Shape?[2, SHAPE_NUMBER];
+    private int dealSet;
+
+    private Shape? Unheld(Shape? shape)
+    {
+        if (shape == null)
+        {
+            return null;
+        }
+
+        pool.GetGroup(Matcher.Shape).GetEntities(groupBuffer);
+        foreach (var e in groupBuffer)
+        {
+            if (ReferenceEquals(e.shape.data, shape))
+            {
+                return null;
+            }
+        }
+
+        return shape;
     }
 
     private void OfferShape(Shape shape, int colorIndex, int slot) =>
@@ -93,7 +121,7 @@ public sealed partial class GameManager
             }
         }
 
-        StartCoroutine(IEGameOverByNoSlots());
+        StartEnding(false);
     }
 
     public void CreateShadow()

@@ -134,7 +134,7 @@ public sealed partial class GameManager
 
         if (explode)
         {
-            StartCoroutine(IEGameOverByBomb());
+            StartEnding(true);
         }
         else
         {

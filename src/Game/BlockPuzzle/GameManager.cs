@@ -98,6 +98,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         world.ClearGroups();
         world.DestroyAllEntities();
         world.ResetCreationIndex();
+        ReserveComponents(world, SPARE_COMPONENTS);
 
         Time.timeScale = 1;
         Singleton<GameManager>.FixSingleton();
@@ -112,6 +113,9 @@ public sealed partial class GameManager : Singleton<GameManager>
         // it would rebuild a shape's physics outline on every frame its scale changes (a press, a new batch flying in).
         physicsWasStepping = Platform.Physics2D.Physics2D.autoSimulation;
         Platform.Physics2D.Physics2D.autoSimulation = false;
+
+        // Room for a shrinking effect on every cell of the largest board at once, beside the shapes' own tweens.
+        Platform.Tweening.Tween.manager.Reserve(16, 144);
 
         var systems = gameObject.AddComponent<Systems.SystemController>();
         systems.Init();
@@ -259,6 +263,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     {
         DealDueBatch();
         RunDueClear();
+        RunDueEnding();
         if (boardEntity != null && !ReferenceEquals(plateFittedFor, boardEntity))
         {
             FitBoardPlate();
@@ -382,6 +387,24 @@ public sealed partial class GameManager : Singleton<GameManager>
     {
         list.Clear();
         spareChildLists.Push(list);
+    }
+
+    /// <summary>Spare components of each kind kept ready at scene start.</summary>
+    private const int SPARE_COMPONENTS = 64;
+
+    // A clear of more cells than any before takes more effect and emptied-cell components than the world has spare;
+    // made at load, they are not made on that clear's frame.
+    private static void ReserveComponents(Pool world, int count)
+    {
+        var types = world.metaData.componentTypes;
+        for (var i = 0; i < types.Length; i++)
+        {
+            var spare = world.GetComponentPool(i);
+            while (spare.Count < count)
+            {
+                spare.Push((IComponent)Activator.CreateInstance(types[i])!);
+            }
+        }
     }
 
     private void ForgetUndoCopy()

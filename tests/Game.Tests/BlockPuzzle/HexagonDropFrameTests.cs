@@ -3,14 +3,13 @@ using Components;
 using Platform;
 using Platform.Ecs;
 using Platform.Physics2D;
-using Xunit.Abstractions;
 using Zarn.Grisk;
 using Zarn.Hexagon;
 
 namespace Game.Tests.BlockPuzzle;
 
 [Collection(FrameAllocationCollection.Name)]
-public class HexagonDropFrameTests(ITestOutputHelper output)
+public class HexagonDropFrameTests
 {
     /// <summary>
     /// Counts the bytes the game's frames allocate on this thread and nothing else: the test works out where to
@@ -88,9 +87,10 @@ public class HexagonDropFrameTests(ITestOutputHelper output)
     }
 
     /// <summary>Drops shapes on the first cells they fit until the game ends, then starts the next from the result.</summary>
-    private static void PlayToTheEnd(HexagonGame game, Meter meter)
+    private static int PlayToTheEnd(HexagonGame game, Meter meter)
     {
-        for (var drops = 0; !game.Game.isEnded && drops < 200; drops++)
+        var drops = 0;
+        for (; !game.Game.isEnded && drops < 200; drops++)
         {
             var placed = false;
             foreach (var s in game.Shapes())
@@ -109,11 +109,12 @@ public class HexagonDropFrameTests(ITestOutputHelper output)
             }
         }
 
-        Assert.True(game.Game.isEnded, "the warm-up game ends");
+        Assert.True(game.Game.isEnded, "the game ends");
         game.Host.StepSeconds(2f);
         EngineObject.FindObjectOfType<Brontal.GameOverUI>(true)!.m_NextBtn!.onClick.Invoke();
         game.Host.Step(2);
         game.WaitForShapes();
+        return drops;
     }
 
     private static bool TryFreeCell(HexagonGame game, Entity shape, out (int Row, int Col) cell)
@@ -131,13 +132,13 @@ public class HexagonDropFrameTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// After a first game played to its end and a new one started, every frame of a drop that leaves shapes in the
-    /// tray allocates nothing on the game's thread: the press and lift, the drag with its preview, the release that
-    /// places the shape and keeps the move, and for a drop that fills a line, the clear 0.2 s later with its effects,
-    /// sparks and rising points, until they are gone.
+    /// After a first game played to its end and a new one started, every frame of a drop allocates nothing on the
+    /// game's thread: the press and lift, the drag with its preview, the release that places the shape and keeps the
+    /// move, the clear 0.2 s after a drop that fills a line with its effects, sparks and rising points, and the new
+    /// batch that the tray's last shape brings, flying in.
     /// </summary>
     [Fact]
-    public void Drops_and_their_line_clears_allocate_nothing_after_a_first_game()
+    public void Drops_line_clears_and_new_batches_allocate_nothing_after_a_first_game()
     {
         using var game = new HexagonGame();
         game.Play(BoardType.Normal, false);
@@ -163,12 +164,43 @@ public class HexagonDropFrameTests(ITestOutputHelper output)
 
             CountedDrop(game, meter, shapes[0], s.firstGrid.x, s.firstGrid.y);
             cleared += GameData.Instance().GetCurrentScore() > before ? 1 : 0;
-            Assert.True(TryFreeCell(game, shapes[1], out var free), "the second shape fits");
-            CountedDrop(game, meter, shapes[1], free.Row, free.Col);
-            Assert.Single(game.Shapes());
+            for (var k = 1; k < 3; k++)
+            {
+                Assert.True(TryFreeCell(game, shapes[k], out var free), $"shape {k} fits");
+                CountedDrop(game, meter, shapes[k], free.Row, free.Col);
+            }
+
+            // The last drop brought the next batch, which has flown into the tray.
+            Assert.Equal(3, game.Shapes().Count(e => e.hasChilds));
         }
 
         Assert.Equal(4, cleared);
-        Assert.True(meter.Bytes == 0, $"{meter.Bytes} bytes over {meter.Frames} frames of eight drops, four of them clearing a line; first: {string.Join(", ", meter.Log.Take(8))}");
+        Assert.True(meter.Bytes == 0, $"{meter.Bytes} bytes over {meter.Frames} frames of twelve drops, four of them clearing a line and four bringing a batch; first: {string.Join(", ", meter.Log.Take(8))}");
+    }
+
+    /// <summary>
+    /// A whole second game of each board, from its first press to the frame its end begins, allocates nothing. The
+    /// best score is set out of reach first: a clear that sets a new best writes it to the secured preferences on
+    /// its frame, which this does not cover.
+    /// </summary>
+    [Theory]
+    [InlineData(BoardType.Normal)]
+    [InlineData(BoardType.Hexagonal)]
+    [InlineData(BoardType.Triangle)]
+    public void A_second_game_to_its_end_allocates_nothing(BoardType type)
+    {
+        using var game = new HexagonGame();
+        game.Play(type, false);
+        var meter = new Meter(game);
+        PlayToTheEnd(game, meter);
+        GameData.Instance().SaveHighScore(type, false, 1_000_000);
+
+        meter.Bytes = 0;
+        meter.Frames = 0;
+        meter.Log.Clear();
+        var drops = PlayToTheEnd(game, meter);
+
+        Assert.InRange(drops, 10, 200);
+        Assert.True(meter.Bytes == 0, $"{type}: {meter.Bytes} bytes over {meter.Frames} frames of {drops} drops; first: {string.Join(", ", meter.Log.Take(8))}");
     }
 }

@@ -188,7 +188,7 @@ public sealed class CreateShapeSystem : IReactiveSystem, ISetPool, IInitializeSy
             drag.StopAllCoroutines();
             drag.SetNewGoingIn();
             var down = new Vector3(0, 0.2f, 0);
-            drag.StartCoroutine(drag.IEWaitGoingIn(entry - down, slot - down, 0.15f + (0.1f * k)));
+            drag.StartGoingIn(entry - down, slot - down, 0.15f + (0.1f * k));
         }
     }
 }

@@ -14,6 +14,15 @@ public sealed class WinBonusSystem : IReactiveSystem
     // The end-of-tween calls, kept for reuse: a clear starts one per emptied cell and would make a closure for each.
     private readonly Stack<Retirer> spareRetirers = new();
 
+    public WinBonusSystem()
+    {
+        // One for each cell of the largest board (8 x 16), so even a clear of a full board makes none.
+        for (var i = 0; i < 128; i++)
+        {
+            spareRetirers.Push(new Retirer(spareRetirers));
+        }
+    }
+
     public TriggerOnEvent trigger => Trigger;
 
     public void Execute(List<Entity> entities)
