@@ -47,8 +47,7 @@ public class TowerFrameBenchmark
             long r = GC.GetAllocatedBytesForCurrentThread();
             c.RestartGame();
             host.Step(45);
-            restartMainThreadBytes += GC.GetAllocatedBytesForCurrentThread() - r;
-            restarts++;
+            Count(ref restartMainThreadBytes, ref restarts, r);
         }
         var point = LowestVisibleShape(c);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -56,8 +55,7 @@ public class TowerFrameBenchmark
         host.Step();
         host.PointerUp(point);
         host.Step(20);
-        tapMainThreadBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        tapRuns++;
+        Count(ref tapMainThreadBytes, ref tapRuns, before);
     }
 
     /// <summary>A tap, then the 60 frames of the tower settling after it (the tap's own frame is not measured).</summary>
@@ -153,9 +151,9 @@ public class TowerFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (tapRuns > 0)
-            Console.WriteLine($"// main thread: tap, then 20 frames {(double)tapMainThreadBytes / tapRuns:0.#} B per run over {tapRuns} runs; restart and 45 frames {(restarts > 0 ? (double)restartMainThreadBytes / restarts : 0):0.#} B per restart over {restarts}");
         static string PerRun(long bytes, long runs) => runs > WarmRuns ? ((double)bytes / (runs - WarmRuns)).ToString("0.#") + $" B per run over {runs - WarmRuns} after the first {WarmRuns}" : "not run";
+        if (tapRuns > 0)
+            Console.WriteLine($"// main thread: tap, then 20 frames {PerRun(tapMainThreadBytes, tapRuns)}; restart and 45 frames {PerRun(restartMainThreadBytes, restarts)}");
         if (settleRuns + starRuns + endRuns > 0)
             Console.WriteLine($"// main thread: settling {PerRun(settleMainThreadBytes, settleRuns)}; star {PerRun(starMainThreadBytes, starRuns)}; game end {PerRun(endMainThreadBytes, endRuns)}");
         bench.Dispose();

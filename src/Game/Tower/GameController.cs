@@ -47,10 +47,16 @@ public sealed partial class GameController : Singleton<GameController>
     /// <summary>Seconds between a removed shape's particle and its return to the pool.</summary>
     public const float PARTICLE_RECYCLE_TIME = 1.5f;
 
+    /// <summary>
+    /// Removal bursts of one kind made at load: a burst is kept for <see cref="PARTICLE_RECYCLE_TIME"/>, so this many
+    /// covers more than five taps a second on pieces of one size without making one in play.
+    /// </summary>
+    public const int MAX_BURSTS_OF_A_KIND = 8;
+
     /// <summary>Spare blocks and shapes, so the growing tower and its restarts reuse them.</summary>
     public readonly TowerPieces Pieces = new();
 
-    private readonly List<(GameObject Go, float Due)> particlesToRecycle = new(16);
+    private readonly List<(GameObject Go, float Due)> particlesToRecycle = new(6 * MAX_BURSTS_OF_A_KIND);
     private readonly List<AchievementControl> starMarkers = new(8);
     private Action<Component?, object?>[]? handlers;
 

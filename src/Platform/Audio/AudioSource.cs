@@ -7,8 +7,13 @@ namespace Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    // Room for a burst of overlapping sounds (a tower coming down), so playing them grows nothing mid-game.
-    private readonly List<OneShot> oneShots = new(16);
+    /// <summary>
+    /// One-shots a source sounds at once; a further one cuts the oldest. A pile of pieces coming down plays a knock for
+    /// every contact, and past this many the oldest are no longer heard apart anyway, so the list never grows mid-game.
+    /// </summary>
+    public const int MaxOneShots = 16;
+
+    private readonly List<OneShot> oneShots = new(MaxOneShots);
     private AudioModule? module;
     private int mainVoice;
     private float mainTime;
@@ -90,6 +95,11 @@ public sealed class AudioSource : Behaviour
 
         var m = Module();
         var scale = Math.Clamp(volumeScale, 0f, 1f);
+        if (oneShots.Count == MaxOneShots)
+        {
+            m.device.StopVoice(oneShots[0].voice);
+            oneShots.RemoveAt(0);
+        }
         var voice = m.device.StartVoice(oneShotClip, EffectiveVolume(scale), pitchValue, false);
         oneShots.Add(new OneShot(voice, oneShotClip.length / pitchValue, scale));
         m.Register(this);

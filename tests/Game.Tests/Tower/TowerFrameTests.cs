@@ -22,21 +22,32 @@ public class TowerFrameTests
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 steady frames");
     }
 
-    [Fact]
-    public void Every_parked_spark_out_at_once_allocates_nothing()
+    public static TheoryData<string> Bursts() => new() { "ParticleHexagon", "ParticleExplosion1", "ParticleExplosion3", "ParticleExplosionSquare" };
+
+    /// <summary>Sparks fly off every hit of the hexagon, and a removal's burst is kept 1.5 s: fast play has many out at once.</summary>
+    [Theory]
+    [MemberData(nameof(Bursts))]
+    public void Every_parked_burst_out_at_once_allocates_nothing(string name)
     {
         using var game = new TopplaGame(tutorialDone: true, seed: 4);
         game.Host.StepSeconds(1f);
         var pool = ObjectPool.Instance;
-        var spark = AssetsController.Instance!.ParticleHexagon!;
-        int parked = pool.CountParked(spark);
-        Assert.True(parked > 10, $"{parked} sparks parked");
-        var sparks = new List<GameObject>(parked);
+        var assets = AssetsController.Instance!;
+        var template = name switch
+        {
+            "ParticleHexagon" => assets.ParticleHexagon!,
+            "ParticleExplosion1" => assets.ParticleExplosion1!,
+            "ParticleExplosion3" => assets.ParticleExplosion3!,
+            _ => assets.ParticleExplosionSquare!,
+        };
+        int parked = pool.CountParked(template);
+        Assert.True(parked >= GameController.MAX_BURSTS_OF_A_KIND, $"{parked} parked");
+        var taken = new List<GameObject>(parked);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < parked; i++)
-            sparks.Add(pool.Spawn(spark, new Vector3(0f, 2f, -1f), 0f));
+            taken.Add(pool.Spawn(template, new Vector3(0f, 2f, -1f), 0f));
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated == 0, $"{allocated} bytes allocated taking {parked} sparks out of the pool");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated taking {parked} out of the pool");
         Assert.Equal(0, pool.MadeOnDemand);
     }
 

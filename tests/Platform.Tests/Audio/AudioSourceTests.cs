@@ -84,6 +84,28 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void Past_the_most_one_shots_at_once_the_oldest_is_cut()
+    {
+        var device = new RecordingDevice();
+        host.Engine.GetModule<AudioModule>().UseDevice(device);
+        var click = ClipSynth.Click("click");
+        for (int i = 0; i < AudioSource.MaxOneShots; i++)
+            source.PlayOneShot(click, 0.5f);
+        int oldest = device.live.Keys.Min();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        source.PlayOneShot(click);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(AudioSource.MaxOneShots, device.live.Count);
+        Assert.DoesNotContain(oldest, device.live.Keys);
+        Assert.Equal(1f, device.live[device.live.Keys.Max()].volume);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated by the one-shot over the limit");
+        host.StepSeconds(0.2f);
+        Assert.Empty(device.live);
+    }
+
+    [Fact]
     public void Mute_volume_and_pitch_reach_the_sounding_voice_and_muted_still_plays()
     {
         var device = new RecordingDevice();

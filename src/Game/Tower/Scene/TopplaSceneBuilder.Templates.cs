@@ -32,7 +32,7 @@ public static partial class TopplaSceneBuilder
         assets.ParticleExplosion5 = RemovalParticle("ParticleExplosion5", 24);
         assets.ParticleExplosionSquare = RemovalParticle("ParticleExplosionSquare", 20);
         foreach (var t in new[] { assets.ParticleExplosion1, assets.ParticleExplosion2, assets.ParticleExplosion3, assets.ParticleExplosion4, assets.ParticleExplosion5, assets.ParticleExplosionSquare })
-            pool.startupPools.Add((t!, 3));
+            pool.startupPools.Add((t!, GameController.MAX_BURSTS_OF_A_KIND));
         assets.ParticleHexagon = new Template("ParticleHexagon", root =>
         {
             var ps = root.AddComponent<ParticleSystem>();
