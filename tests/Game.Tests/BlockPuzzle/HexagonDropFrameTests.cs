@@ -8,6 +8,7 @@ using Zarn.Hexagon;
 
 namespace Game.Tests.BlockPuzzle;
 
+/// <summary>What the block puzzle allocates on the game's thread in play, once a first game has warmed it up.</summary>
 [Collection(FrameAllocationCollection.Name)]
 public class HexagonDropFrameTests
 {
@@ -18,9 +19,9 @@ public class HexagonDropFrameTests
     private sealed class Meter(HexagonGame game)
     {
         public long Bytes;
-        public long Worst;
         public int Frames;
-        public List<(string, long)> Log = new(4096);
+        // The frames that allocated, by the part of the drop they belong to; made before counting, so adding is free.
+        public List<(string Phase, long Bytes)> Log = new(4096);
         public string Phase = "";
 
         public void Step(int frames = 1)
@@ -31,7 +32,6 @@ public class HexagonDropFrameTests
                 game.Host.Step();
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 Bytes += bytes;
-                Worst = Math.Max(Worst, bytes);
                 Frames++;
                 if (bytes != 0)
                 {
@@ -86,7 +86,10 @@ public class HexagonDropFrameTests
         meter.Step(90);
     }
 
-    /// <summary>Drops shapes on the first cells they fit until the game ends, then starts the next from the result.</summary>
+    /// <summary>
+    /// Drops shapes on the first cells they fit until the game ends, counts the ending up to its result, then starts
+    /// the next game from the result.
+    /// </summary>
     private static int PlayToTheEnd(HexagonGame game, Meter meter)
     {
         var drops = 0;
@@ -110,8 +113,11 @@ public class HexagonDropFrameTests
         }
 
         Assert.True(game.Game.isEnded, "the game ends");
-        game.Host.StepSeconds(2f);
-        EngineObject.FindObjectOfType<Brontal.GameOverUI>(true)!.m_NextBtn!.onClick.Invoke();
+        meter.Phase = "ending";
+        meter.Step(120);
+        var result = EngineObject.FindObjectOfType<Brontal.GameOverUI>(true)!;
+        Assert.True(result.isShowing, "the result is up");
+        result.m_NextBtn!.onClick.Invoke();
         game.Host.Step(2);
         game.WaitForShapes();
         return drops;
