@@ -108,6 +108,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         Singleton<ObjectPool>.FixSingleton();
         Application.targetFrameRate = 60;
         HexagonServices.Init();
+        // Every clear counts towards a mission: the missions' day is settled now, not on the first clear's frame.
+        Root.PlayerRecords.Of().Warm();
 
         // Presses and hovers find shapes by point tests on their colliders, which need no simulated world; stepping
         // it would rebuild a shape's physics outline on every frame its scale changes (a press, a new batch flying in).
