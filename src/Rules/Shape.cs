@@ -31,6 +31,28 @@ public class Shape
         CheckFirstColEmpty();
     }
 
+    /// <summary>
+    /// Makes this piece the one a new piece of <paramref name="map"/> would be (colour, sizes, first covered cell), so
+    /// that a dealer can hand a piece out again once nothing holds it.
+    /// </summary>
+    public void Refill(int[,] map)
+    {
+        color = 0;
+        this.map = map;
+        LogMap();
+        size1 = map.GetLength(0);
+        size2 = map.GetLength(1);
+        firstGrid.x = 0;
+        firstGrid.y = 0;
+        if (FirstCovered(out int x, out int y))
+        {
+            firstGrid.x = x;
+            firstGrid.y = y;
+        }
+
+        CheckFirstColEmpty();
+    }
+
     public void LogMap()
     {
         if (!LogUtils.IsDebugEnabled)
@@ -62,17 +84,29 @@ public class Shape
 
     private void FindFirstGrid()
     {
+        if (FirstCovered(out int x, out int y))
+        {
+            firstGrid = new Grid(x, y);
+        }
+    }
+
+    private bool FirstCovered(out int x, out int y)
+    {
         for (int i = 0; i < size1; i++)
         {
             for (int j = 0; j < size2; j++)
             {
                 if (map[i, j] != 0)
                 {
-                    firstGrid = new Grid(i, j);
-                    return;
+                    x = i;
+                    y = j;
+                    return true;
                 }
             }
         }
+
+        x = y = 0;
+        return false;
     }
 
     private void CheckFirstColEmpty()

@@ -54,6 +54,8 @@ public sealed class ClearSparkles : Script
         system.shapeRadius = 0.2f;
         system.maxParticles = 600;
         system.sortingOrder = 40;
+        // A clear of many lines sends up hundreds of sparks at once: their room is made now, not in that frame.
+        system.ReserveParticles();
         return system;
     }
 }

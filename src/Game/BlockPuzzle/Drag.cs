@@ -43,6 +43,11 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
     /// <summary>How far the plate reaches past the shape's blocks on each side, in world units.</summary>
     public float glowMargin = 0.18f;
 
+    // The end of a flight started by StartGoingIn: the first frame after its start whose game time has reached it.
+    private bool isFlightTimed;
+    private int flightFrame;
+    private double flightEnd;
+
     /// <summary>The shape rests in its slot under the pointer and is drawn raised, so a press is seen to take it.</summary>
     public bool isHovered { get; private set; }
 
@@ -61,6 +66,7 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
         entity = null;
         isDrag = false;
         isGoingIn = false;
+        isFlightTimed = false;
         isHovered = false;
         ShowGlow(false);
         targetScale = Vector3.One;
@@ -71,6 +77,7 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
     {
         StopAllCoroutines();
         isGoingIn = false;
+        isFlightTimed = false;
         // A shape flying in is not raised, even if its object was.
         isHovered = false;
         ShowGlow(false);
@@ -83,6 +90,30 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
             yield break;
         }
 
+        BeginGoingIn(posIn, posStop, time);
+        yield return waitGoingIn;
+        EndGoingIn();
+    }
+
+    /// <summary>
+    /// The flight of <see cref="IEWaitGoingIn"/> without a timed task: it ends after the late updates of the frame in
+    /// which the task would have resumed, so every update sees it end on the same frame as before.
+    /// </summary>
+    public void StartGoingIn(Vector3 posIn, Vector3 posStop, float time)
+    {
+        if (isGoingIn)
+        {
+            return;
+        }
+
+        BeginGoingIn(posIn, posStop, time);
+        isFlightTimed = true;
+        flightFrame = Time.frameCount + 1;
+        flightEnd = Time.timeAsDouble + waitGoingIn.seconds;
+    }
+
+    private void BeginGoingIn(Vector3 posIn, Vector3 posStop, float time)
+    {
         isDrag = false;
         isGoingIn = true;
         firstPosition = targetMovePos = posStop;
@@ -92,9 +123,22 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
         boxOffset = box?.offset ?? Vector2.Zero;
         transform.position = posIn;
         transform.DOLocalMove(posStop, time).SetEase(Ease.OutCirc);
-        yield return waitGoingIn;
+    }
+
+    private void EndGoingIn()
+    {
         moveSpeed = moveNormalSpeed;
         isGoingIn = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        // The timed tasks' own tolerance, so the flight ends on the frame it always did.
+        if (isFlightTimed && Time.frameCount >= flightFrame && Time.timeAsDouble + 1e-5 >= flightEnd)
+        {
+            isFlightTimed = false;
+            EndGoingIn();
+        }
     }
 
     public void OnMouseDown() => SetMouseDown();

@@ -24,20 +24,92 @@ public sealed partial class GameManager
     // The ending's waits, made once: the sequence's frames on the way to the result make nothing.
     private readonly WaitForSeconds endingPause = new(0.5f), endingSound = new(1.0f);
 
+    // A running ending started by StartEnding: its board, its next step (1 the sound, 2 the result), and the first
+    // frame and game time of that step, as the sequence's timed task would reach them.
+    private int endingBoard;
+    private int endingStep;
+    private bool endingByBomb;
+    private int endingFrame;
+    private double endingDue;
+
     private IEnumerator GameOverSequence(bool byBomb)
     {
         var game = boardNumber;
-        isPlaying = false;
-        isEnded = true;
-        EndDrag();
-        DiscardSavedGame();
-        uiManager?.OnGameEnding();
+        BeginEnding();
         yield return endingPause;
         if (game != boardNumber)
         {
             yield break;
         }
 
+        EndingSound(byBomb);
+        yield return endingSound;
+        if (game != boardNumber)
+        {
+            yield break;
+        }
+
+        EndingResult(byBomb);
+    }
+
+    /// <summary>The ending of <see cref="GameOverSequence"/> without a timed task (the game's own endings take this).</summary>
+    private void StartEnding(bool byBomb)
+    {
+        if (endingStep != 0 && endingBoard == boardNumber)
+        {
+            return;
+        }
+
+        endingBoard = boardNumber;
+        endingByBomb = byBomb;
+        BeginEnding();
+        WaitForEndingStep(1, endingPause.seconds);
+    }
+
+    private void WaitForEndingStep(int step, float seconds)
+    {
+        endingStep = step;
+        endingFrame = Time.frameCount + 1;
+        endingDue = Time.timeAsDouble + seconds;
+    }
+
+    /// <summary>Runs after the late updates, where the sequence's task would have resumed before them; same frames.</summary>
+    private void RunDueEnding()
+    {
+        if (endingStep == 0 || Time.frameCount < endingFrame || Time.timeAsDouble + 1e-5 < endingDue)
+        {
+            return;
+        }
+
+        var step = endingStep;
+        endingStep = 0;
+        if (endingBoard != boardNumber)
+        {
+            return;
+        }
+
+        if (step == 1)
+        {
+            EndingSound(endingByBomb);
+            WaitForEndingStep(2, endingSound.seconds);
+        }
+        else
+        {
+            EndingResult(endingByBomb);
+        }
+    }
+
+    private void BeginEnding()
+    {
+        isPlaying = false;
+        isEnded = true;
+        EndDrag();
+        DiscardSavedGame();
+        uiManager?.OnGameEnding();
+    }
+
+    private void EndingSound(bool byBomb)
+    {
         if (byBomb)
         {
             Sound.PlayExplosion();
@@ -47,13 +119,10 @@ public sealed partial class GameManager
         {
             Sound.PlayOutOfSlot();
         }
+    }
 
-        yield return endingSound;
-        if (game != boardNumber)
-        {
-            yield break;
-        }
-
+    private void EndingResult(bool byBomb)
+    {
         var data = GameData.Instance();
         data.SubmitHighScore(gameType, isBomb);
         if (uiManager != null)

@@ -136,6 +136,13 @@ public sealed partial class GameManager
                     standIns[x, y] = new Block(0, x, y);
                 }
             }
+
+            // A glow for every cell, made with the look-ahead: a preview that lights more cells than any before
+            // would otherwise make marks in the middle of a drag.
+            while (glowMarks.Count < live.sizeX * live.sizeY)
+            {
+                glowMarks.Add(NewMark());
+            }
         }
 
         return lookAhead;
@@ -145,10 +152,7 @@ public sealed partial class GameManager
     {
         if (shown == marks.Count)
         {
-            marksHolder ??= new GameObject("PreviewMarks");
-            var go = new GameObject("Mark");
-            go.transform.SetParent(marksHolder.transform, false);
-            marks.Add(go.AddComponent<SpriteRenderer>());
+            marks.Add(NewMark());
         }
 
         var mark = marks[shown++];
@@ -161,6 +165,16 @@ public sealed partial class GameManager
         t.position = new Vector3(cell.position.x, cell.position.y, 0);
         t.localScale = new Vector3(cell.box.width / size.X, flip * cell.box.height / size.Y, 1);
         mark.gameObject.SetActive(true);
+    }
+
+    private SpriteRenderer NewMark()
+    {
+        marksHolder ??= new GameObject("PreviewMarks");
+        var go = new GameObject("Mark");
+        go.transform.SetParent(marksHolder.transform, false);
+        var mark = go.AddComponent<SpriteRenderer>();
+        go.SetActive(false);
+        return mark;
     }
 
     /// <summary>The points of a clear, rising from the middle of the cells it emptied.</summary>
@@ -204,7 +218,26 @@ public sealed partial class GameManager
             popups.Add(popup);
         }
 
-        popup.Show(sum / n, "+" + points.ToString(CultureInfo.InvariantCulture));
+        popup.Show(sum / n, PointsText(points));
+    }
+
+    // Texts of the points a clear can give, made at the first clear: a clear scores ten per block, and no move fills
+    // more than a few lines, so the labels of a game repeat.
+    private string[]? pointsTexts;
+
+    private string PointsText(int points)
+    {
+        if (pointsTexts == null)
+        {
+            pointsTexts = new string[101];
+            for (var i = 1; i < pointsTexts.Length; i++)
+            {
+                pointsTexts[i] = "+" + (i * POINT_GRID).ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        var index = points / POINT_GRID;
+        return points % POINT_GRID == 0 && index < pointsTexts.Length ? pointsTexts[index] : "+" + points.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The points labels on screen, for whoever wants to see them (the tests do).</summary>

@@ -131,7 +131,8 @@ public sealed partial class GameManager
     /// <summary>Forgets the kept game of the current board and mode (it ended, or the player restarted it).</summary>
     public void DiscardSavedGame()
     {
-        var key = SaveKey(gameType, isBomb);
+        // The kept game's key, made once: a game's end builds no key.
+        var key = KeptGame().Key;
         if (PlayerPrefs.HasKey(key))
         {
             PlayerPrefs.DeleteKey(key);

@@ -13,11 +13,27 @@ public sealed partial class GameManager
     private static readonly Matcher ShapesOnScreen = Matcher.AllOf(Matcher.Shape, Matcher.Transform);
     private static readonly Matcher EmptiedCells = Matcher.AllOf(Matcher.OldColorID, Matcher.Grid);
 
+    // Members of a group read during a move: a group's array copy is made again after each change, and every move changes them.
+    private readonly List<Entity> groupBuffer = new(128);
+
+    // Set when the tray has emptied; the batch is dealt at the end of the frame's updates, as a delayed call of no
+    // delay would, without making a call object for every batch.
+    private bool isNewBatchDue;
+
     public void CheckCreatNewShape()
     {
         if (shapeCount <= 0)
         {
-            Invoke(nameof(CreateShape), 0f);
+            isNewBatchDue = true;
+        }
+    }
+
+    private void DealDueBatch()
+    {
+        if (isNewBatchDue)
+        {
+            isNewBatchDue = false;
+            CreateShape();
         }
     }
 
@@ -31,13 +47,41 @@ public sealed partial class GameManager
         Sound.PlayCreate();
         shapeCount = SHAPE_NUMBER;
         var assets = AssetManagers.Instance;
+        dealSet ^= 1;
         for (var k = 0; k < SHAPE_NUMBER; k++)
         {
-            OfferShape(new Shape(gameType), assets.GetRandomColorIndex(), k);
+            var shape = deck.Deal(gameType, Unheld(dealtShapes[dealSet, k]));
+            dealtShapes[dealSet, k] = shape;
+            OfferShape(shape, assets.GetRandomColorIndex(), k);
         }
 
         SaveRunningGame();
         CheckCanPlayMore();
+    }
+
+    // The pieces of the last two batches, by slot: a batch refills those of the one before the last, whose entities
+    // have long gone, unless something still holds one (then a new piece is made).
+    private readonly ShapeDeck deck = new();
+    private readonly Shape?[,] dealtShapes = new Shape?[2, SHAPE_NUMBER];
+    private int dealSet;
+
+    private Shape? Unheld(Shape? shape)
+    {
+        if (shape == null)
+        {
+            return null;
+        }
+
+        pool.GetGroup(Matcher.Shape).GetEntities(groupBuffer);
+        foreach (var e in groupBuffer)
+        {
+            if (ReferenceEquals(e.shape.data, shape))
+            {
+                return null;
+            }
+        }
+
+        return shape;
     }
 
     private void OfferShape(Shape shape, int colorIndex, int slot) =>
@@ -56,7 +100,8 @@ public sealed partial class GameManager
             return;
         }
 
-        var shapes = pool.GetGroup(OfferedShapes).GetEntities();
+        pool.GetGroup(OfferedShapes).GetEntities(groupBuffer);
+        var shapes = groupBuffer;
         var anyLeft = false;
         foreach (var e in shapes)
         {
@@ -76,7 +121,7 @@ public sealed partial class GameManager
             }
         }
 
-        StartCoroutine(IEGameOverByNoSlots());
+        StartEnding(false);
     }
 
     public void CreateShadow()
@@ -175,7 +220,8 @@ public sealed partial class GameManager
             ForgetUndoCopy();
         }
 
-        foreach (var e in pool.GetGroup(EmptiedCells).GetEntities())
+        pool.GetGroup(EmptiedCells).GetEntities(groupBuffer);
+        foreach (var e in groupBuffer)
         {
             e.RemoveOldColorID();
         }

@@ -12,8 +12,18 @@ public sealed partial class GameManager
 {
     private static readonly Matcher SkinnedEntities = Matcher.AllOf(Matcher.Color, Matcher.SpriteRenderer);
 
+    /// <summary>Game seconds between a move that fills lines and its clear.</summary>
+    private const float CLEAR_DELAY = 0.2f;
+
     // Between a move that fills lines and its clear 0.2 seconds later.
     private bool isClearPending;
+
+    // The pending clear's board, first frame and game time: it runs in the first frame after its move whose time has
+    // reached it, as a timed task waiting that long would, without a task made for every clear.
+    private int clearBoard;
+    private int clearFrame;
+    private double clearDue;
+    private bool isClearDue;
 
     public void SyncTableToBoard(bool isNeedCheckClear)
     {
@@ -110,7 +120,10 @@ public sealed partial class GameManager
             {
                 Root.PlayerRecords.Of().AddHexagonLines(GameData.Instance().GetLeaderBoardName(gameType, isBomb) ?? "", table.LastClearedLines);
                 isClearPending = true;
-                StartCoroutine(IESyncTableClearBonus());
+                isClearDue = true;
+                clearBoard = boardNumber;
+                clearFrame = Time.frameCount + 1;
+                clearDue = Time.timeAsDouble + CLEAR_DELAY;
                 return;
             }
         }
@@ -121,7 +134,7 @@ public sealed partial class GameManager
 
         if (explode)
         {
-            StartCoroutine(IEGameOverByBomb());
+            StartEnding(true);
         }
         else
         {
@@ -129,13 +142,32 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>The clear of the last move, after its delay, as a timed task.</summary>
     public IEnumerator IESyncTableClearBonus()
     {
         var game = boardNumber;
-        yield return new WaitForSeconds(0.2f);
+        yield return new WaitForSeconds(CLEAR_DELAY);
+        FinishClear(game);
+    }
+
+    private void RunDueClear()
+    {
+        // The tolerance is the timed tasks' own, so the clear lands on the frame it always did.
+        if (!isClearDue || Time.frameCount < clearFrame || Time.timeAsDouble + 1e-5 < clearDue)
+        {
+            return;
+        }
+
+        isClearDue = false;
+        FinishClear(clearBoard);
+    }
+
+    /// <summary>Scores and empties the cells of the move's full lines, and keeps the move.</summary>
+    private void FinishClear(int game)
+    {
         if (game != boardNumber || table == null || boardEntity == null)
         {
-            yield break;
+            return;
         }
 
         isClearPending = false;
@@ -186,7 +218,6 @@ public sealed partial class GameManager
         {
             PlayerPrefs.Save();
         }
-
     }
 
     public void UpdateScore(bool isServer)

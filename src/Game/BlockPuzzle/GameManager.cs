@@ -77,6 +77,12 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     private readonly Grid probe = new(0, 0);
 
+    // Children lists of retired shapes and shadows, for the next ones: a drop retires a shape and its shadow, a batch makes three.
+    private readonly Stack<List<Entity>> spareChildLists = new();
+
+    // What the physics world's stepping was before this scene turned it off, given back when the scene goes.
+    private bool physicsWasStepping = true;
+
     // Counts board starts and clears, so that a timed sequence of an earlier board knows it has been left.
     private int boardNumber;
 
@@ -92,6 +98,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         world.ClearGroups();
         world.DestroyAllEntities();
         world.ResetCreationIndex();
+        ReserveComponents(world, SPARE_COMPONENTS);
 
         Time.timeScale = 1;
         Singleton<GameManager>.FixSingleton();
@@ -101,6 +108,16 @@ public sealed partial class GameManager : Singleton<GameManager>
         Singleton<ObjectPool>.FixSingleton();
         Application.targetFrameRate = 60;
         HexagonServices.Init();
+        // Every clear counts towards a mission: the missions' day is settled now, not on the first clear's frame.
+        Root.PlayerRecords.Of().Warm();
+
+        // Presses and hovers find shapes by point tests on their colliders, which need no simulated world; stepping
+        // it would rebuild a shape's physics outline on every frame its scale changes (a press, a new batch flying in).
+        physicsWasStepping = Platform.Physics2D.Physics2D.autoSimulation;
+        Platform.Physics2D.Physics2D.autoSimulation = false;
+
+        // Room for a shrinking effect on every cell of the largest board at once, beside the shapes' own tweens.
+        Platform.Tweening.Tween.manager.Reserve(16, 144);
 
         var systems = gameObject.AddComponent<Systems.SystemController>();
         systems.Init();
@@ -246,6 +263,9 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     protected override void LateUpdate()
     {
+        DealDueBatch();
+        RunDueClear();
+        RunDueEnding();
         if (boardEntity != null && !ReferenceEquals(plateFittedFor, boardEntity))
         {
             FitBoardPlate();
@@ -315,6 +335,16 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     public void SubmitHighScore() => GameData.Instance().SubmitHighScore(gameType, isBomb);
 
+    protected override void OnDestroy()
+    {
+        if (Engine.Current is { } engine && engine.TryGetModule<Platform.Physics2D.PhysicsModule2D>(out var physics))
+        {
+            physics.autoSimulation = physicsWasStepping;
+        }
+
+        base.OnDestroy();
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
@@ -350,6 +380,34 @@ public sealed partial class GameManager : Singleton<GameManager>
         BoardType.Hexagonal => prefabShadowHex,
         _ => prefabShadowTriangle,
     };
+
+    /// <summary>An empty list for an entity's children, one given back if there is one.</summary>
+    internal List<Entity> RentChildList() => spareChildLists.Count > 0 ? spareChildLists.Pop() : new List<Entity>(9);
+
+    /// <summary>Takes back the children list of an entity that no longer holds it.</summary>
+    internal void ReturnChildList(List<Entity> list)
+    {
+        list.Clear();
+        spareChildLists.Push(list);
+    }
+
+    /// <summary>Spare components of each kind kept ready at scene start.</summary>
+    private const int SPARE_COMPONENTS = 64;
+
+    // A clear of more cells than any before takes more effect and emptied-cell components than the world has spare;
+    // made at load, they are not made on that clear's frame.
+    private static void ReserveComponents(Pool world, int count)
+    {
+        var types = world.metaData.componentTypes;
+        for (var i = 0; i < types.Length; i++)
+        {
+            var spare = world.GetComponentPool(i);
+            while (spare.Count < count)
+            {
+                spare.Push((IComponent)Activator.CreateInstance(types[i])!);
+            }
+        }
+    }
 
     private void ForgetUndoCopy()
     {

@@ -110,6 +110,7 @@ public sealed partial class GameController : Singleton<GameController>
         Time.timeScale = 1f;
         AssetsController.Instance?.Init();
         WarmPools();
+        PlayerRecords.Of().Warm();
         InitScreens();
         roundPlayed = 0;
         LoadProgress(services?.userData);

@@ -21,7 +21,9 @@ public sealed partial class PhysicsModule2D
 
     void IEngineModule.OnFrameEnd()
     {
-        if (behind)
+        // A world that is stepped by hand is brought up to date by that call's own sync, and a scene that only asks
+        // point queries of its colliders (they need no bodies) would pay for shapes it never uses.
+        if (behind && autoSimulation)
             CatchUp();
     }
 

@@ -13,7 +13,11 @@ public static class ShapeTypeUtil
 
     public static int[,] GetRandomShape() => GetShape(MathUtils.Random(0, 8));
 
-    public static int[,] GetShape(int id)
+    /// <summary>Piece <paramref name="id"/> in a random turn; the single cell draws no turn.</summary>
+    public static int[,] GetShape(int id) => GetShape(id, id is >= 1 and <= 7 ? GetRandomRotateTime(TurnCount) : 0);
+
+    /// <summary>Piece <paramref name="id"/> turned <paramref name="turns"/> times (a new matrix per call).</summary>
+    public static int[,] GetShape(int id, int turns)
     {
         switch (id)
         {
@@ -30,7 +34,7 @@ public static class ShapeTypeUtil
                 return shapeRotate.GetRotateMatrix(0);
         }
 
-        return shapeRotate.GetRotateMatrix(GetRandomRotateTime(TurnCount));
+        return shapeRotate.GetRotateMatrix(turns);
     }
 
     public static int GetRandomRotateTime(int maxTime) => MathUtils.Random(0, maxTime);

@@ -175,9 +175,10 @@ public partial class Table
     /// <summary>The per-line lists are reused by the next clear, so a move does not feed the collector.</summary>
     private void RecycleLists(Dictionary<int, List<int>> lines)
     {
-        foreach (List<int> list in lines.Values)
+        // Walked by pairs: the dictionary's value view is an object of its own, made at its first use.
+        foreach (KeyValuePair<int, List<int>> line in lines)
         {
-            spareKeyLists.Push(list);
+            spareKeyLists.Push(line.Value);
         }
 
         lines.Clear();

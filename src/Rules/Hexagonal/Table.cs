@@ -31,15 +31,26 @@ public partial class Table : Normal.Table
         haftHexRow = size / 2;
         allLines = [];
         timeDelayAnim = new float[size, size];
-        dictIntersect = [];
-        dictRowClear = [];
-        dictColClear = [];
-        dictDivClear = [];
-        dictRowsAllBlockClear = [];
-        dictColsAllBlockClear = [];
-        dictDivsAllBlockClear = [];
-        blockStartAnim = [];
+        // Every collection a clear fills has its room from the start (at most size lines of each direction, and a
+        // line's cells), so no clear of a game grows one.
+        dictIntersect = new(size * size);
+        dictRowClear = new(size);
+        dictColClear = new(size);
+        dictDivClear = new(size);
+        dictRowsAllBlockClear = new(size);
+        dictColsAllBlockClear = new(size);
+        dictDivsAllBlockClear = new(size);
+        blockStartAnim = new(size * size);
         listCellsCanClear = [];
+        listRows.Capacity = size;
+        listCols.Capacity = size;
+        listDivs.Capacity = size;
+        // Two lists per line scanned at once and two kept by each full line of the three directions.
+        int lists = (6 * size) + 2;
+        for (int i = 0; i < lists; i++)
+        {
+            spareKeyLists.Push(new List<int>(size));
+        }
     }
 
     public float[,] GetTimeDelay() => timeDelayAnim;

@@ -87,7 +87,7 @@ public partial class Table
                 }
                 else if (copy == null)
                 {
-                    undoBlocks[x, y] = new Block(block);
+                    undoBlocks[x, y] = UndoCellBlock(x, y, block);
                 }
                 else
                 {
@@ -119,7 +119,16 @@ public partial class Table
             for (int y = 0; y < sizeY; y++)
             {
                 Block? copy = undoBlocks[x, y];
-                blocks[x, y] = copy == null ? null : new Block(copy);
+                if (copy == null)
+                {
+                    blocks[x, y] = null;
+                    continue;
+                }
+
+                Block restored = CellBlock(x, y, copy.color);
+                restored.x = copy.x;
+                restored.y = copy.y;
+                blocks[x, y] = restored;
             }
         }
 

@@ -26,6 +26,13 @@ public partial class Table : ITable
 
     public bool isCanUndo;
     public Block?[,] undoBlocks;
+
+    // One block per cell, made with the table: a placement refills the cell's own block instead of making one, so
+    // play makes no garbage. A block waiting in blocksNeedClear keeps its cell, the only thing read from it there.
+    private readonly Block[,] cellBlocks;
+
+    // The undo snapshot's own block per cell, for the same reason.
+    private readonly Block[,] undoCellBlocks;
     public bool[,] undoBlackMap;
     public bool[,] undoIsBombed;
     public int[,] undoBombTime;
@@ -42,11 +49,24 @@ public partial class Table : ITable
         this.sizeY = sizeY;
         blocks = new Block?[sizeX, sizeY];
         newShapeBlocks = new bool[sizeX, sizeY];
-        blocksNeedClear = [];
+        // Room for a whole board's blocks, so a clear never grows the list in play.
+        blocksNeedClear = new List<Block>(sizeX * sizeY);
+        fullRows.Capacity = sizeY;
+        fullCols.Capacity = sizeX;
         isBlackMap = new bool[sizeX, sizeY];
         isBombed = new bool[sizeX, sizeY];
         bombTime = new int[sizeX, sizeY];
         undoBlocks = new Block?[sizeX, sizeY];
+        cellBlocks = new Block[sizeX, sizeY];
+        undoCellBlocks = new Block[sizeX, sizeY];
+        for (int x = 0; x < sizeX; x++)
+        {
+            for (int y = 0; y < sizeY; y++)
+            {
+                cellBlocks[x, y] = new Block(-1, x, y);
+                undoCellBlocks[x, y] = new Block(-1, x, y);
+            }
+        }
         undoBlackMap = new bool[sizeX, sizeY];
         undoIsBombed = new bool[sizeX, sizeY];
         undoBombTime = new int[sizeX, sizeY];
@@ -202,6 +222,26 @@ public partial class Table : ITable
 
     public void UndoAddToBlocksTemp(Shape shape, int px, int py) => WriteCoveredCells(shape, px, py, fill: false, markNew: false);
 
+    /// <summary>The undo snapshot's block of a cell, holding a copy of the block given.</summary>
+    protected Block UndoCellBlock(int x, int y, Block of)
+    {
+        var block = undoCellBlocks[x, y];
+        block.color = of.color;
+        block.x = of.x;
+        block.y = of.y;
+        return block;
+    }
+
+    /// <summary>The cell's own block, holding the colour given.</summary>
+    protected Block CellBlock(int x, int y, int color)
+    {
+        var block = cellBlocks[x, y];
+        block.color = color;
+        block.x = x;
+        block.y = y;
+        return block;
+    }
+
     /// <summary>Cells off the board are skipped: these writers trust their caller and must not throw on a bad anchor.</summary>
     private void WriteCoveredCells(Shape shape, int px, int py, bool fill, bool markNew)
     {
@@ -216,7 +256,7 @@ public partial class Table : ITable
                     continue;
                 }
 
-                blocks[x, y] = fill ? new Block(shape.color, x, y) : null;
+                blocks[x, y] = fill ? CellBlock(x, y, shape.color) : null;
                 if (markNew)
                 {
                     newShapeBlocks[x, y] = true;

@@ -13,7 +13,11 @@ public static class ShapeTypeUtil
 
     public static int[,] GetRandomShape() => GetShape(MathUtils.Random(0, 10));
 
-    public static int[,] GetShape(int id)
+    /// <summary>Piece <paramref name="id"/> in a random turn; the full hexagon draws no turn.</summary>
+    public static int[,] GetShape(int id) => GetShape(id, id == 2 ? 0 : GetRandomRotateTime(TurnCount));
+
+    /// <summary>Piece <paramref name="id"/> turned <paramref name="turns"/> times (a new matrix per call).</summary>
+    public static int[,] GetShape(int id, int turns)
     {
         switch (id)
         {
@@ -31,7 +35,7 @@ public static class ShapeTypeUtil
             default: shapeRotate.SetShape1(); break;
         }
 
-        return shapeRotate.GetRotateMatrix(GetRandomRotateTime(TurnCount));
+        return shapeRotate.GetRotateMatrix(turns);
     }
 
     public static int GetRandomRotateTime(int maxTime) => MathUtils.Random(0, maxTime);

@@ -25,6 +25,10 @@ public class Table : Normal.Table
         halfTriCols = col / 2;
         MIN_BOMB_TIME = 8;
         MAX_BOMB_TIME = 9;
+        // Room for every strip of each direction, so no clear of a game grows a list.
+        fullRowStrips.Capacity = row;
+        fullColumns.Capacity = col;
+        fullSumStrips.Capacity = row + col;
     }
 
     public override void Reset()

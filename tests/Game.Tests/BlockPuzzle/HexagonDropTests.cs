@@ -20,6 +20,13 @@ public class HexagonDropTests
     private static Vector3 At(Entity cell) => new(cell.position.x, cell.position.y, 0);
 
     [Fact]
+    public void The_missions_day_is_settled_when_the_board_opens_not_at_the_first_clear()
+    {
+        using var game = new HexagonGame();
+        Assert.True(PlayerPrefs.HasKey(Root.PlayerRecords.MISSIONS_DAY_KEY));
+    }
+
+    [Fact]
     public void A_shape_flicked_off_the_board_and_released_at_once_goes_back_even_while_it_trails_over_a_cell()
     {
         using var game = new HexagonGame();

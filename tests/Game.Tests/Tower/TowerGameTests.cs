@@ -35,6 +35,14 @@ public class TowerGameTests
     }
 
     [Fact]
+    public void The_missions_day_is_settled_when_the_tower_opens_not_at_the_first_game_end()
+    {
+        using var game = new TopplaGame(tutorialDone: true);
+        Assert.True(PlayerPrefs.HasKey(PlayerRecords.MISSIONS_DAY_KEY));
+        Assert.Equal(0, game.Controller.Score);
+    }
+
+    [Fact]
     public void Taps_remove_shapes_score_five_and_the_hexagon_sinks_with_the_tower()
     {
         using var game = new TopplaGame(tutorialDone: true, seed: 5);

@@ -218,4 +218,37 @@ public sealed class BuildAheadTests : IDisposable
 
         Assert.True(rb!.velocity.X > 0f, $"the push was lost: velocity {rb.velocity}");
     }
+
+    /// <summary>
+    /// A world stepped by hand is brought up to date by its own step: frame ends build nothing, so colliders that
+    /// only answer point queries cost nothing while they change, and the step still finds and moves what appeared.
+    /// </summary>
+    [Fact]
+    public void A_world_stepped_by_hand_is_built_by_its_step_not_at_frame_ends()
+    {
+        Physics.autoSimulation = false;
+        var shape = Box("Shape", new Vector2(3f, 0f), type: null);
+        var pooled = Box("Pooled", new Vector2(-3f, 0f), type: null);
+        var falling = Box("Falling", new Vector2(0f, 5f));
+        host.Step(2);
+        long allocated = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            // A collider growing every frame, as a pressed shape does, while another is taken from a pool again.
+            shape.transform.localScale = new Vector3(1f + (i * 0.01f), 1f + (i * 0.01f), 1f);
+            pooled.SetActive(false);
+            pooled.SetActive(true);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(allocated == 0, $"{allocated} bytes over 60 frames of a changing collider in a world stepped by hand");
+        Assert.Same(shape.GetComponent<BoxCollider2D>(), Physics.OverlapPoint(new Vector2(3f, 0f)));
+        Assert.Equal(5f, falling.transform.position.Y);
+
+        for (int i = 0; i < 25; i++)
+            Physics.Simulate(0.02f);
+        Assert.True(falling.transform.position.Y < 4.5f, $"the body is at {falling.transform.position.Y} after half a second of steps");
+    }
 }

@@ -42,7 +42,7 @@ public sealed class CreateShadowSystem : IReactiveSystem, ISetPool
             var parent = e.transform.data;
             var template = e.prefabChild.gameObject;
             var blocks = shape.childs.data;
-            var childs = new List<Entity>(blocks.Count);
+            var childs = gm.RentChildList();
             foreach (var block in blocks)
             {
                 var color = block.color.data;
@@ -66,7 +66,9 @@ public sealed class CreateShadowSystem : IReactiveSystem, ISetPool
 
             if (e.hasChilds)
             {
+                var old = e.childs.data;
                 e.ReplaceChilds(childs);
+                gm.ReturnChildList(old);
             }
             else
             {

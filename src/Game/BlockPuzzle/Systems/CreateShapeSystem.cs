@@ -38,12 +38,14 @@ public sealed class CreateShapeSystem : IReactiveSystem, ISetPool, IInitializeSy
 
             if (e.hasChilds)
             {
-                foreach (var child in e.childs.data)
+                var old = e.childs.data;
+                foreach (var child in old)
                 {
                     child.isDestroy = true;
                 }
 
                 e.RemoveChilds();
+                GameManager.Instance.ReturnChildList(old);
             }
 
             var collider = e.transform.data.GetComponent<BoxCollider2D>();
@@ -77,7 +79,7 @@ public sealed class CreateShapeSystem : IReactiveSystem, ISetPool, IInitializeSy
         var a = AnimationData.ZAZUV_SHAPE_SCALE * sx;
         var b = AnimationData.ZAZUV_SHAPE_SCALE * sy;
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        var childs = new List<Entity>();
+        var childs = gm.RentChildList();
         for (var r = 0; r < shape.size1; r++)
         {
             for (var c = 0; c < shape.size2; c++)
@@ -186,7 +188,7 @@ public sealed class CreateShapeSystem : IReactiveSystem, ISetPool, IInitializeSy
             drag.StopAllCoroutines();
             drag.SetNewGoingIn();
             var down = new Vector3(0, 0.2f, 0);
-            drag.StartCoroutine(drag.IEWaitGoingIn(entry - down, slot - down, 0.15f + (0.1f * k)));
+            drag.StartGoingIn(entry - down, slot - down, 0.15f + (0.1f * k));
         }
     }
 }

@@ -40,12 +40,14 @@ public sealed class DestroySystem : IReactiveSystem, ISetPool
 
             if (e.hasChilds)
             {
-                foreach (var child in e.childs.data)
+                var childs = e.childs.data;
+                foreach (var child in childs)
                 {
                     child.isDestroy = true;
                 }
 
                 e.RemoveChilds();
+                GameManager.Instance.ReturnChildList(childs);
             }
 
             pool.DestroyEntity(e);

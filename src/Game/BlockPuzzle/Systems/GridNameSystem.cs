@@ -9,8 +9,13 @@ public sealed class GridNameSystem : IReactiveSystem
 {
     private static readonly TriggerOnEvent Trigger = Matcher.AllOf(Matcher.Transform, Matcher.Grid, Matcher.Prefab).OnEntityAdded();
 
-    // The shadow is renamed every time it moves to another cell; the names repeat, so keep them.
+    /// <summary>Rows and columns named ahead: the widest board has 16 columns.</summary>
+    private const int NamedAhead = 16;
+
+    // The shadow is renamed every time it moves to another cell; the names repeat, so keep them. A template's names
+    // are all made the first time it is seen, so a drag onto a cell no earlier drag reached makes no name.
     private readonly Dictionary<(string, int, int), string> names = [];
+    private readonly HashSet<string> namedTemplates = [];
 
     public TriggerOnEvent trigger => Trigger;
 
@@ -19,6 +24,17 @@ public sealed class GridNameSystem : IReactiveSystem
         foreach (var e in entities)
         {
             var key = (e.prefab.gameObject.name, e.grid.row, e.grid.col);
+            if (namedTemplates.Add(key.Item1))
+            {
+                for (var r = 0; r < NamedAhead; r++)
+                {
+                    for (var c = 0; c < NamedAhead; c++)
+                    {
+                        names[(key.Item1, r, c)] = string.Create(CultureInfo.InvariantCulture, $"{key.Item1}-({r}, {c})");
+                    }
+                }
+            }
+
             if (!names.TryGetValue(key, out var name))
             {
                 name = string.Create(CultureInfo.InvariantCulture, $"{key.Item1}-({key.Item2}, {key.Item3})");

@@ -66,6 +66,16 @@ public sealed class PlayerRecords : IEngineModule
         }
     }
 
+    /// <summary>
+    /// Reads the records and the missions and settles the missions' day now, at a game's load: the first game's end
+    /// of a run then only adds its numbers, instead of reading (or, on a first run, storing) all of it on its frame.
+    /// </summary>
+    public void Warm()
+    {
+        _ = Data;
+        Daily.GetValue(Missions[0].key);
+    }
+
     /// <summary>Parses a records text; null (and the reason) when it is not one.</summary>
     public static RecordsData? Load(string text, out string? error)
     {
