@@ -144,16 +144,32 @@ public sealed partial class MainController : BaseController
     /// Writes <see cref="MovesText"/>'s line into <paramref name="line"/> (at least <see cref="MOVES_TEXT_ROOM"/> long)
     /// and returns its length, so the completion frame makes no string for it.
     /// </summary>
+    /// <remarks>
+    /// The numbers are written by their own formatting, not through an interpolated handler: the handler's generic
+    /// path can box a number for a while as the runtime recompiles it, which would put bytes on the solving frame.
+    /// </remarks>
     public static int WriteMovesText(Span<char> line, int moves, int best)
     {
-        var invariant = CultureInfo.InvariantCulture;
-        line.TryWrite(invariant, $"in {moves}{(moves == 1 ? " move" : " moves")}", out int n);
-        int more = 0;
+        int n = Append(line, 0, "in ");
+        n = Append(line, n, moves);
+        n = Append(line, n, moves == 1 ? " move" : " moves");
         if (best > 0 && best < moves)
-            line[n..].TryWrite(invariant, $", best {best}", out more);
+            n = Append(line, Append(line, n, ", best "), best);
         else if (best == moves)
-            line[n..].TryWrite(invariant, $", your best", out more);
-        return n + more;
+            n = Append(line, n, ", your best");
+        return n;
+    }
+
+    static int Append(Span<char> line, int at, string text)
+    {
+        text.AsSpan().CopyTo(line[at..]);
+        return at + text.Length;
+    }
+
+    static int Append(Span<char> line, int at, int number)
+    {
+        number.TryFormat(line[at..], out int written, default, CultureInfo.InvariantCulture);
+        return at + written;
     }
 
     /// <summary>A piece has landed on the board.</summary>
