@@ -98,6 +98,7 @@ public sealed partial class MainController : BaseController
         Utils.PrepareLevelData(placement);
         Utils.KeepProgressOf(world, level);
         PlayerRecords.Of().KeepRoomForTangrixLevel();
+        PlayerRecords.Of().Warm();
         if (tileRegion != null)
         {
             tileRegion.levelPrefs = levelPrefs;

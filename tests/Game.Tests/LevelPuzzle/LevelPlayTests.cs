@@ -36,6 +36,16 @@ public class LevelPlayTests
     }
 
     [Fact]
+    public void The_missions_day_is_settled_when_a_level_opens_not_when_it_is_solved()
+    {
+        using var game = new TangrixGame();
+        game.WriteLevel(1, 1, Positions, Pieces);
+        Assert.False(PlayerPrefs.HasKey(PlayerRecords.MISSIONS_DAY_KEY));
+        game.Open(1, 1);
+        Assert.True(PlayerPrefs.HasKey(PlayerRecords.MISSIONS_DAY_KEY));
+    }
+
+    [Fact]
     public void The_result_waits_for_the_fade_of_every_cell()
     {
         using var game = new TangrixGame();

@@ -6,7 +6,6 @@ namespace Platform;
 public sealed partial class PreferenceStore
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
-    private static readonly TimeSpan WriterIdleExit = TimeSpan.FromSeconds(30);
 
     private readonly bool background;
     // Guards the hand-over between the caller's thread and the writer: the pending snapshot and the writer's state.
@@ -163,7 +162,7 @@ public sealed partial class PreferenceStore
     /// <summary>Marks the store as unable to save (the folder could not be made or claimed); the next save tries again.</summary>
     public void ReportProblem(string reason) => Record(reason);
 
-    // The writer waits for snapshots and writes them one at a time; after a quiet spell it ends, and the next save starts another.
+    // The writer waits for snapshots and writes them one at a time, until the store is closed.
     private void RunWriter()
     {
         Monitor.Enter(gate);
@@ -173,11 +172,14 @@ public sealed partial class PreferenceStore
             {
                 if (!hasPending)
                 {
-                    if (closing || (!Monitor.Wait(gate, WriterIdleExit) && !hasPending))
+                    if (closing)
                     {
                         worker = null;
                         return;
                     }
+                    // It waits for as long as the store is open: a writer started again after a quiet spell would
+                    // make its thread on the frame of the save that needs it.
+                    Monitor.Wait(gate);
                     continue;
                 }
                 (pending, working) = (working, pending);
