@@ -30,7 +30,7 @@ public class ClearFrameBenchmark
     private HeadlessHost host = null!;
     private int scoreBefore;
     // The game's thread alone (the column counts every thread, the preferences writer's work included).
-    private readonly List<long> mainThreadBytes = new(4096);
+    private readonly MainThreadBytes mainThreadBytes = new();
 
     [GlobalSetup]
     public void Setup()
@@ -92,7 +92,7 @@ public class ClearFrameBenchmark
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(FramesOfTheClear);
-        mainThreadBytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        mainThreadBytes.AddSince(before);
     }
 
     [IterationCleanup]
@@ -106,12 +106,7 @@ public class ClearFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (mainThreadBytes.Count > 0)
-        {
-            var sorted = mainThreadBytes.Order().ToList();
-            Console.WriteLine($"// main thread per clear (20 frames) over {sorted.Count} clears: median {sorted[sorted.Count / 2]} B, mean {sorted.Average():0} B, max {sorted[^1]} B");
-        }
-
+        mainThreadBytes.Print("clear (20 frames)", "clears");
         bench.Dispose();
     }
 

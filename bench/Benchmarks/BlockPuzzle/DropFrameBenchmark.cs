@@ -28,7 +28,7 @@ public class DropFrameBenchmark
     private Vector2 release;
     private int drops;
     // The game's thread alone (the column counts every thread, the preferences writer's work included).
-    private readonly List<long> mainThreadBytes = new(4096);
+    private readonly MainThreadBytes mainThreadBytes = new();
 
     [GlobalSetup]
     public void Setup()
@@ -80,7 +80,7 @@ public class DropFrameBenchmark
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.PointerUp(release);
         host.Step();
-        mainThreadBytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        mainThreadBytes.AddSince(before);
     }
 
     [IterationCleanup]
@@ -89,12 +89,7 @@ public class DropFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (mainThreadBytes.Count > 0)
-        {
-            var sorted = mainThreadBytes.Order().ToList();
-            Console.WriteLine($"// main thread per drop over {sorted.Count} drops: median {sorted[sorted.Count / 2]} B, mean {sorted.Average():0} B, max {sorted[^1]} B");
-        }
-
+        mainThreadBytes.Print("drop", "drops");
         bench.Dispose();
     }
 

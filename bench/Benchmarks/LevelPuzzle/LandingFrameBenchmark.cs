@@ -25,7 +25,7 @@ public class LandingFrameBenchmark
     private Vector2 release;
     private int next;
     // The game's thread alone (the column counts every thread, the preferences writer's work included).
-    private readonly List<long> mainThreadBytes = new(4096);
+    private readonly MainThreadBytes mainThreadBytes = new();
 
     [GlobalSetup]
     public void Setup()
@@ -53,7 +53,7 @@ public class LandingFrameBenchmark
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.PointerUp(release);
         host.Step();
-        mainThreadBytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        mainThreadBytes.AddSince(before);
     }
 
     [IterationCleanup]
@@ -74,12 +74,7 @@ public class LandingFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (mainThreadBytes.Count > 0)
-        {
-            var sorted = mainThreadBytes.Order().ToList();
-            Console.WriteLine($"// main thread per landing over {sorted.Count} landings: median {sorted[sorted.Count / 2]} B, mean {sorted.Average():0} B, max {sorted[^1]} B");
-        }
-
+        mainThreadBytes.Print("landing", "landings");
         bench.Dispose();
     }
 
