@@ -44,9 +44,7 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
     public float glowMargin = 0.18f;
 
     // The end of a flight started by StartGoingIn: the first frame after its start whose game time has reached it.
-    private bool isFlightTimed;
-    private int flightFrame;
-    private double flightEnd;
+    private GameTimeWait flight;
 
     /// <summary>The shape rests in its slot under the pointer and is drawn raised, so a press is seen to take it.</summary>
     public bool isHovered { get; private set; }
@@ -66,7 +64,7 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
         entity = null;
         isDrag = false;
         isGoingIn = false;
-        isFlightTimed = false;
+        flight.Stop();
         isHovered = false;
         ShowGlow(false);
         targetScale = Vector3.One;
@@ -77,7 +75,7 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
     {
         StopAllCoroutines();
         isGoingIn = false;
-        isFlightTimed = false;
+        flight.Stop();
         // A shape flying in is not raised, even if its object was.
         isHovered = false;
         ShowGlow(false);
@@ -107,9 +105,7 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
         }
 
         BeginGoingIn(posIn, posStop, time);
-        isFlightTimed = true;
-        flightFrame = Time.frameCount + 1;
-        flightEnd = Time.timeAsDouble + waitGoingIn.seconds;
+        flight.Start(waitGoingIn.seconds);
     }
 
     private void BeginGoingIn(Vector3 posIn, Vector3 posStop, float time)
@@ -133,10 +129,9 @@ public sealed class Drag : Script, IMouseDownHandler, IMouseUpHandler
 
     protected override void LateUpdate()
     {
-        // The timed tasks' own tolerance, so the flight ends on the frame it always did.
-        if (isFlightTimed && Time.frameCount >= flightFrame && Time.timeAsDouble + 1e-5 >= flightEnd)
+        // Ends on the frame the timed task it replaced did.
+        if (flight.Ends())
         {
-            isFlightTimed = false;
             EndGoingIn();
         }
     }

@@ -24,13 +24,12 @@ public sealed partial class GameManager
     // The ending's waits, made once: the sequence's frames on the way to the result make nothing.
     private readonly WaitForSeconds endingPause = new(0.5f), endingSound = new(1.0f);
 
-    // A running ending started by StartEnding: its board, its next step (1 the sound, 2 the result), and the first
-    // frame and game time of that step, as the sequence's timed task would reach them.
+    // A running ending started by StartEnding: its board, its next step (1 the sound, 2 the result), and the wait for
+    // that step, which ends on the frame the sequence's timed task would reach it.
     private int endingBoard;
     private int endingStep;
     private bool endingByBomb;
-    private int endingFrame;
-    private double endingDue;
+    private GameTimeWait endingWait;
 
     private IEnumerator GameOverSequence(bool byBomb)
     {
@@ -69,14 +68,13 @@ public sealed partial class GameManager
     private void WaitForEndingStep(int step, float seconds)
     {
         endingStep = step;
-        endingFrame = Time.frameCount + 1;
-        endingDue = Time.timeAsDouble + seconds;
+        endingWait.Start(seconds);
     }
 
     /// <summary>Runs after the late updates, where the sequence's task would have resumed before them; same frames.</summary>
     private void RunDueEnding()
     {
-        if (endingStep == 0 || Time.frameCount < endingFrame || Time.timeAsDouble + 1e-5 < endingDue)
+        if (endingStep == 0 || !endingWait.Ends())
         {
             return;
         }

@@ -18,12 +18,10 @@ public sealed partial class GameManager
     // Between a move that fills lines and its clear 0.2 seconds later.
     private bool isClearPending;
 
-    // The pending clear's board, first frame and game time: it runs in the first frame after its move whose time has
-    // reached it, as a timed task waiting that long would, without a task made for every clear.
+    // The pending clear's board and its wait: it runs in the first frame after its move whose time has reached it, as a
+    // timed task waiting that long would, without a task made for every clear.
     private int clearBoard;
-    private int clearFrame;
-    private double clearDue;
-    private bool isClearDue;
+    private GameTimeWait clearWait;
 
     public void SyncTableToBoard(bool isNeedCheckClear)
     {
@@ -120,10 +118,8 @@ public sealed partial class GameManager
             {
                 Root.PlayerRecords.Of().AddHexagonLines(GameData.Instance().GetLeaderBoardName(gameType, isBomb) ?? "", table.LastClearedLines);
                 isClearPending = true;
-                isClearDue = true;
                 clearBoard = boardNumber;
-                clearFrame = Time.frameCount + 1;
-                clearDue = Time.timeAsDouble + CLEAR_DELAY;
+                clearWait.Start(CLEAR_DELAY);
                 return;
             }
         }
@@ -152,14 +148,11 @@ public sealed partial class GameManager
 
     private void RunDueClear()
     {
-        // The tolerance is the timed tasks' own, so the clear lands on the frame it always did.
-        if (!isClearDue || Time.frameCount < clearFrame || Time.timeAsDouble + 1e-5 < clearDue)
+        // Lands on the frame the timed task it replaced did.
+        if (clearWait.Ends())
         {
-            return;
+            FinishClear(clearBoard);
         }
-
-        isClearDue = false;
-        FinishClear(clearBoard);
     }
 
     /// <summary>Scores and empties the cells of the move's full lines, and keeps the move.</summary>

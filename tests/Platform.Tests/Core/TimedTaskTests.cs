@@ -196,3 +196,59 @@ public sealed class TimedTaskTests : IDisposable
         private void Tick() => ticks++;
     }
 }
+
+public sealed class GameTimeWaitTests : IDisposable
+{
+    private readonly HeadlessHost host = new(frameTime: 1f / 60f);
+
+    public void Dispose() => host.Dispose();
+
+    private sealed class Both : Script
+    {
+        public float seconds;
+        public GameTimeWait wait;
+        public int taskFrame = -1, waitFrame = -1;
+
+        public void Begin()
+        {
+            wait.Start(seconds);
+            StartCoroutine(Task());
+        }
+
+        private IEnumerator Task()
+        {
+            yield return new WaitForSeconds(seconds);
+            taskFrame = Time.frameCount;
+        }
+
+        protected override void LateUpdate()
+        {
+            if (wait.Ends())
+                waitFrame = Time.frameCount;
+        }
+    }
+
+    /// <summary>The wait stands in for a timed task in play, so it must end in the very frame the task resumes.</summary>
+    public static TheoryData<float> Durations()
+    {
+        // Waits of whole numbers of frames end exactly on a frame's time, where being one frame off would show.
+        var d = new TheoryData<float> { 0f, 0.05f, 0.2f, 1f };
+        for (int frames = 1; frames <= 30; frames++)
+            d.Add(frames / 60f);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Durations))]
+    public void It_ends_in_the_frame_a_timed_task_waiting_as_long_resumes(float seconds)
+    {
+        var both = new GameObject("both").AddComponent<Both>();
+        both.seconds = seconds;
+        host.Step(3);
+        both.Begin();
+        host.Step(90);
+        Assert.True(both.taskFrame > 0);
+        Assert.Equal(both.taskFrame, both.waitFrame);
+        Assert.False(both.wait.IsRunning);
+    }
+}

@@ -10,7 +10,7 @@ public sealed partial class Engine
     private readonly List<Coroutine> tasks = new(64);
 
     // Frame times are floats summed into doubles; without a little slack a wait of exactly three frames could take four.
-    private const double TimeTolerance = 1e-5;
+    internal const double TimeTolerance = 1e-5;
     private readonly List<InvokeEntry> invokes = new(32);
 
     internal Coroutine StartTask(Script owner, IEnumerator routine)
