@@ -158,11 +158,7 @@ public sealed partial class TileRegion
     public List<Tile> GetTileOnBoard()
     {
         var result = new List<Tile>();
-        foreach (var p in pieces)
-        {
-            if (p.status == Piece.Status.OnBoard)
-                result.AddRange(p.tiles);
-        }
+        FillTilesOnBoard(result);
         return result;
     }
 

@@ -42,9 +42,9 @@ public class HexagonEndingTests
 
         // A checkerboard leaves no 3 × 3 room and no full line; the single block goes into one hole.
         var shapes = game.Shapes();
-        shapes[0].ReplaceShape(ShapeOf(Zarn.Grisk.Normal.ShapeType.SINGLE));
-        shapes[1].ReplaceShape(ShapeOf(Zarn.Grisk.Normal.ShapeType.THREEXTHREE));
-        shapes[2].ReplaceShape(ShapeOf(Zarn.Grisk.Normal.ShapeType.THREEXTHREE));
+        shapes[0].ReplaceShape(HexagonGame.NormalShape(Zarn.Grisk.Normal.ShapeType.SINGLE));
+        shapes[1].ReplaceShape(HexagonGame.NormalShape(Zarn.Grisk.Normal.ShapeType.THREEXTHREE));
+        shapes[2].ReplaceShape(HexagonGame.NormalShape(Zarn.Grisk.Normal.ShapeType.THREEXTHREE));
         game.Host.StepSeconds(0.7f);
         game.Prefill((x, y) => (x + y) % 2 == 0);
         GameData.Instance().AddScore(120);
@@ -98,17 +98,5 @@ public class HexagonEndingTests
         Assert.Equal(0, game.BlockCount());
         Assert.Equal(3, game.Shapes().Count);
         Assert.Equal(61, game.Cells().Count());
-    }
-
-    private static Shape ShapeOf(Zarn.Grisk.Normal.ShapeType type)
-    {
-        var shape = new Shape(BoardType.Normal);
-        var map = Zarn.Grisk.Normal.ShapeTypeUtil.GetShape(type)!;
-        shape.map = map;
-        shape.size1 = map.GetLength(0);
-        shape.size2 = map.GetLength(1);
-        shape.firstGrid = new Grid(0, 0);
-        shape.isFirstColEmpty = false;
-        return shape;
     }
 }

@@ -35,6 +35,13 @@ internal sealed class HexagonGame : IDisposable
 
     public HeadlessHost Host { get; private set; }
 
+    /// <summary>A square-board piece of the catalogue's <paramref name="type"/>, anchored at its map's first cell, to put in a slot.</summary>
+    public static Shape NormalShape(Zarn.Grisk.Normal.ShapeType type)
+    {
+        var map = Zarn.Grisk.Normal.ShapeTypeUtil.GetShape(type)!;
+        return new Shape(BoardType.Normal) { map = map, size1 = map.GetLength(0), size2 = map.GetLength(1), firstGrid = new Grid(0, 0), isFirstColEmpty = false };
+    }
+
     public string Folder => folder;
 
     public GameManager Game => GameManager.Instance;

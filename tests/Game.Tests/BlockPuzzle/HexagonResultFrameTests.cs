@@ -36,9 +36,9 @@ public class HexagonResultFrameTests
 
             Assert.Equal(BoardType.Normal, game.Game.gameType);
             var shapes = game.Shapes();
-            shapes[0].ReplaceShape(ShapeOf(Zarn.Grisk.Normal.ShapeType.SINGLE));
-            shapes[1].ReplaceShape(ShapeOf(Zarn.Grisk.Normal.ShapeType.THREEXTHREE));
-            shapes[2].ReplaceShape(ShapeOf(Zarn.Grisk.Normal.ShapeType.THREEXTHREE));
+            shapes[0].ReplaceShape(HexagonGame.NormalShape(Zarn.Grisk.Normal.ShapeType.SINGLE));
+            shapes[1].ReplaceShape(HexagonGame.NormalShape(Zarn.Grisk.Normal.ShapeType.THREEXTHREE));
+            shapes[2].ReplaceShape(HexagonGame.NormalShape(Zarn.Grisk.Normal.ShapeType.THREEXTHREE));
             game.Host.StepSeconds(0.7f);
             // A checkerboard leaves room only for the single block, and no line to clear.
             game.Prefill((x, y) => (x + y) % 2 == 0);
@@ -88,17 +88,5 @@ public class HexagonResultFrameTests
         Assert.Equal(expected, game.Ui.textScoreBest!.text);
         Assert.True(data.GetCurrentScore() > 26_000);
         Assert.True(allocated == 0, $"{allocated} bytes allocated by 200 score changes");
-    }
-
-    private static Shape ShapeOf(Zarn.Grisk.Normal.ShapeType type)
-    {
-        var shape = new Shape(BoardType.Normal);
-        var map = Zarn.Grisk.Normal.ShapeTypeUtil.GetShape(type)!;
-        shape.map = map;
-        shape.size1 = map.GetLength(0);
-        shape.size2 = map.GetLength(1);
-        shape.firstGrid = new Grid(0, 0);
-        shape.isFirstColEmpty = false;
-        return shape;
     }
 }

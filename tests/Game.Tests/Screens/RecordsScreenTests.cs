@@ -41,12 +41,6 @@ public class RecordsScreenTests
         host.Step(2);
     }
 
-    static Shape ShapeOf(Zarn.Grisk.Normal.ShapeType type)
-    {
-        var map = Zarn.Grisk.Normal.ShapeTypeUtil.GetShape(type)!;
-        return new Shape(BoardType.Normal) { map = map, size1 = map.GetLength(0), size2 = map.GetLength(1), firstGrid = new Grid(0, 0), isFirstColEmpty = false };
-    }
-
     static void PlayAgain(HexagonGame game)
     {
         Tap(game.Host, Result.m_NextBtn!);
@@ -58,9 +52,9 @@ public class RecordsScreenTests
     static void EndSquareGame(HexagonGame game, int score)
     {
         var shapes = game.Shapes();
-        shapes[0].ReplaceShape(ShapeOf(Zarn.Grisk.Normal.ShapeType.SINGLE));
-        shapes[1].ReplaceShape(ShapeOf(Zarn.Grisk.Normal.ShapeType.THREEXTHREE));
-        shapes[2].ReplaceShape(ShapeOf(Zarn.Grisk.Normal.ShapeType.THREEXTHREE));
+        shapes[0].ReplaceShape(HexagonGame.NormalShape(Zarn.Grisk.Normal.ShapeType.SINGLE));
+        shapes[1].ReplaceShape(HexagonGame.NormalShape(Zarn.Grisk.Normal.ShapeType.THREEXTHREE));
+        shapes[2].ReplaceShape(HexagonGame.NormalShape(Zarn.Grisk.Normal.ShapeType.THREEXTHREE));
         game.Host.StepSeconds(0.7f);
         game.Prefill((x, y) => (x + y) % 2 == 0);
         GameData.Instance().AddScore(score);
@@ -86,7 +80,7 @@ public class RecordsScreenTests
 
         // A third game: one full column line, closed by a single block.
         PlayAgain(game);
-        game.Shapes()[0].ReplaceShape(ShapeOf(Zarn.Grisk.Normal.ShapeType.SINGLE));
+        game.Shapes()[0].ReplaceShape(HexagonGame.NormalShape(Zarn.Grisk.Normal.ShapeType.SINGLE));
         game.Host.StepSeconds(0.7f);
         game.Prefill((x, y) => x == 0 && y > 0);
         game.DropOn(game.Shapes()[0], 0, 0);
