@@ -98,7 +98,7 @@ public class HexagonDropFrameTests
             var placed = false;
             foreach (var s in game.Shapes())
             {
-                if (TryFreeCell(game, s, out var cell))
+                if (game.TryFreeCellFor(s, out var cell))
                 {
                     CountedDrop(game, meter, s, cell.Row, cell.Col);
                     placed = true;
@@ -121,20 +121,6 @@ public class HexagonDropFrameTests
         game.Host.Step(2);
         game.WaitForShapes();
         return drops;
-    }
-
-    private static bool TryFreeCell(HexagonGame game, Entity shape, out (int Row, int Col) cell)
-    {
-        try
-        {
-            cell = game.FreeCellFor(shape);
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            cell = default;
-            return false;
-        }
     }
 
     /// <summary>
@@ -172,7 +158,7 @@ public class HexagonDropFrameTests
             cleared += GameData.Instance().GetCurrentScore() > before ? 1 : 0;
             for (var k = 1; k < 3; k++)
             {
-                Assert.True(TryFreeCell(game, shapes[k], out var free), $"shape {k} fits");
+                Assert.True(game.TryFreeCellFor(shapes[k], out var free), $"shape {k} fits");
                 CountedDrop(game, meter, shapes[k], free.Row, free.Col);
             }
 

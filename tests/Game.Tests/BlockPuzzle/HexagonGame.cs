@@ -102,6 +102,21 @@ internal sealed class HexagonGame : IDisposable
     public Vector3 WorldOf(Vector2 screen) => Cam.ScreenToWorldPoint(new Vector3(screen, 0));
 
     /// <summary>A board cell where the shape fits with its anchor block on that cell.</summary>
+    /// <summary>As <see cref="FreeCellFor"/>, false when the shape fits nowhere.</summary>
+    public bool TryFreeCellFor(Entity shape, out (int Row, int Col) cell)
+    {
+        try
+        {
+            cell = FreeCellFor(shape);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            cell = default;
+            return false;
+        }
+    }
+
     public (int Row, int Col) FreeCellFor(Entity shape, Func<int, int, bool>? accept = null)
     {
         var s = shape.shape.data;

@@ -33,7 +33,7 @@ public class HexagonSoakTests
             var placed = false;
             foreach (var shape in shapes)
             {
-                if (TryFreeCell(game, shape, out var cell))
+                if (game.TryFreeCellFor(shape, out var cell))
                 {
                     var blocks = game.BlockCount();
                     game.DropOn(shape, cell.Row, cell.Col);
@@ -69,19 +69,5 @@ public class HexagonSoakTests
         }
 
         Assert.All(game.Cells(), c => Assert.Equal(c.isEmpty, game.Table.GetBlocks()[c.grid.row, c.grid.col] == null));
-    }
-
-    private static bool TryFreeCell(HexagonGame game, Platform.Ecs.Entity shape, out (int Row, int Col) cell)
-    {
-        try
-        {
-            cell = game.FreeCellFor(shape);
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            cell = default;
-            return false;
-        }
     }
 }

@@ -22,13 +22,7 @@ public class ResultFrameTests
         for (int round = 0; round < levels.Length; round++)
         {
             game.Open(1, levels[round]);
-            var pieces = game.Region.pieces.Where(p => !p.isExtra).ToList();
-            for (int i = 0; i < pieces.Count - 1; i++)
-                game.Drag(pieces[i], pieces[i].center);
-            var last = pieces[^1];
-            var from = game.Press(last);
-            var to = game.TouchFor(last, last.center);
-            game.MoveTo(from, to);
+            var to = game.HoldLastPieceOverItsPlace();
             game.Host.PointerUp(to);
             // The landing that completes the level saves it and writes the round's line.
             game.Host.Step();

@@ -12,13 +12,7 @@ public class SolveFrameTests
     // Lets go of the last piece over its place and returns what that frame allocated on the game's thread.
     static long SolveThroughThePointer(TangrixGame game)
     {
-        var pieces = game.Region.pieces.Where(p => !p.isExtra).ToList();
-        for (int i = 0; i < pieces.Count - 1; i++)
-            game.Drag(pieces[i], pieces[i].center);
-        var last = pieces[^1];
-        var from = game.Press(last);
-        var to = game.TouchFor(last, last.center);
-        game.MoveTo(from, to);
+        var to = game.HoldLastPieceOverItsPlace();
         // The writer has written what came before, so the frame's saves meet no write in progress.
         game.Host.FlushSaves();
         game.Host.PointerUp(to);

@@ -118,6 +118,19 @@ internal sealed class TangrixGame : IDisposable
     }
 
     /// <summary>Drags every non-decoy piece to its solved place.</summary>
+    /// <summary>Drags every piece but the last to its place, presses the last and moves it over its place; returns where to let go.</summary>
+    public Vector2 HoldLastPieceOverItsPlace()
+    {
+        var pieces = Region.pieces.Where(p => !p.isExtra).ToList();
+        for (int i = 0; i < pieces.Count - 1; i++)
+            Drag(pieces[i], pieces[i].center);
+        var last = pieces[^1];
+        var from = Press(last);
+        var to = TouchFor(last, last.center);
+        MoveTo(from, to);
+        return to;
+    }
+
     public void Solve()
     {
         foreach (var piece in Region.pieces.ToList())
